@@ -1,0 +1,661 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Brindlewick.Platform;
+
+/// <summary>
+/// The engine of one run: scene objects, the frame loop, the scheduler, scenes and services.
+/// Frame order: scene switch, clock, input, first-frame hooks, fixed steps, per-frame hooks,
+/// tweens, routines and delayed calls, late hooks, deferred destroys.
+/// </summary>
+public sealed partial class Engine
+{
+    [ThreadStatic] private static Engine? threadCurrent;
+    private static Engine? globalCurrent;
+
+    /// <summary>The engine of this run (the most recently made one).</summary>
+    public static Engine Current => threadCurrent ?? globalCurrent ?? throw new InvalidOperationException("no engine is running");
+    public static bool HasCurrent => (threadCurrent ?? globalCurrent) != null;
+
+    // Clock
+    public double time { get; private set; }
+    public float deltaTime { get; private set; }
+    public long frameCount { get; private set; }
+    public float fixedDeltaTime = 0.02f;
+    public float maximumDeltaTime = 0.1f;
+    private double fixedAccumulator;
+    public bool InFrame { get; private set; }
+
+    // Objects
+    internal readonly List<GameObject> allObjects = new(1024);
+    private readonly List<Behaviour?> behaviours = new(1024);
+    private readonly List<Behaviour> startQueue = new(128);
+    private readonly List<EngineObject> destroyQueue = new(64);
+    private readonly List<(double due, EngineObject obj)> delayedDestroys = new(32);
+    private bool objectsDirty, behavioursDirty;
+    private int building;
+    private readonly List<GameObject> builtObjects = new(256);
+
+    private readonly List<EngineSystem> systems = new();
+    private EngineSystem[] systemsArray = Array.Empty<EngineSystem>();
+
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public SettingsStore Settings { get; set; }
+    public RandomSource Random { get; set; }
+    public IWallClock WallClock { get; set; }
+    public LogHub Logger { get; }
+    public ResourceLibrary Resources { get; }
+    public string DataPath { get; set; }
+    public bool QuitRequested { get; private set; }
+    public event Action? Quitting;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Logger = options.Log ?? new LogHub();
+        Settings = options.Settings ?? new SettingsStore(new MemorySettingsBackend(), Logger);
+        Random = new RandomSource(options.Seed);
+        WallClock = options.WallClock ?? new SystemWallClock();
+        Resources = new ResourceLibrary();
+        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "Brindlewick");
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>Points the static accessors at this engine (for this thread and as the default).</summary>
+    public void MakeCurrent()
+    {
+        threadCurrent = this;
+        globalCurrent = this;
+    }
+
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        try { Quitting?.Invoke(); } catch (Exception ex) { Logger.Exception(ex, "quit handler"); }
+    }
+
+    // ---- systems ----
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        foreach (var s in systemsArray) if (s is T t) return t;
+        var n = new T { engine = this };
+        systems.Add(n);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systemsArray = systems.ToArray();
+        return n;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systemsArray) if (s is T t) return t;
+        return null;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds (capped at <see cref="maximumDeltaTime"/>).</summary>
+    public void Step(float dt)
+    {
+        MakeCurrent();
+        if (dt < 0f) dt = 0f;
+        if (dt > maximumDeltaTime) dt = maximumDeltaTime;
+        InFrame = true;
+        try
+        {
+            Scenes.ProcessPending();
+            frameCount++;
+            deltaTime = dt;
+            time += dt;
+
+            foreach (var s in systemsArray) Guard(s.OnInput, "input");
+            RunStarts();
+
+            fixedAccumulator += dt;
+            float savedDt = deltaTime;
+            while (fixedAccumulator >= fixedDeltaTime - 1e-9)
+            {
+                fixedAccumulator -= fixedDeltaTime;
+                deltaTime = fixedDeltaTime;
+                RunHook(HookMask.FixedUpdate);
+            }
+            deltaTime = savedDt;
+
+            RunHook(HookMask.Update);
+            foreach (var s in systemsArray) Guard(s.OnAfterUpdate, "tweens");
+            Scheduler.RunDue();
+            RunHook(HookMask.LateUpdate);
+            foreach (var s in systemsArray) Guard(s.OnLateFrame, "late");
+            ProcessDestroys();
+            foreach (var s in systemsArray) Guard(s.OnEndOfFrame, "end of frame");
+            Compact();
+            Scenes.AdvanceAsync();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void Guard(Action a, string what)
+    {
+        try { a(); } catch (Exception ex) { Logger.Exception(ex, what); }
+    }
+
+    private void RunStarts()
+    {
+        int n = startQueue.Count;
+        if (n == 0) return;
+        int write = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = startQueue[i];
+            if (b.destroyed || b.startDone) { b.startQueued = false; continue; }
+            if (!b.isActiveAndEnabled) { startQueue[write++] = b; continue; }
+            b.startDone = true;
+            b.startQueued = false;
+            try { b.Start(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.Start on '{b.name}'"); }
+        }
+        // Behaviours queued during these Start calls wait for the next frame.
+        int added = startQueue.Count - n;
+        for (int i = 0; i < added; i++) startQueue[write++] = startQueue[n + i];
+        startQueue.RemoveRange(write, startQueue.Count - write);
+    }
+
+    private void RunHook(HookMask hook)
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (b is null || (b.hooks & hook) == 0 || b.destroyed || !b.startDone || !b.enabledFlag) continue;
+            var go = b.owner;
+            if (go is null || !go.activeInHierarchy) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case HookMask.Update: b.Update(); break;
+                    case HookMask.FixedUpdate: b.FixedUpdate(); break;
+                    case HookMask.LateUpdate: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Logger.Exception(ex, $"{b.GetType().Name}.{hook} on '{b.name}'");
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        if (objectsDirty) { allObjects.RemoveAll(static g => g.destroyed); objectsDirty = false; }
+        if (behavioursDirty)
+        {
+            behaviours.RemoveAll(static b => b is null || b.destroyed);
+            for (int i = 0; i < behaviours.Count; i++) behaviours[i]!.registryIndex = i;
+            behavioursDirty = false;
+        }
+    }
+
+    // ---- objects ----
+
+    internal void Register(GameObject go)
+    {
+        allObjects.Add(go);
+        if (building > 0) builtObjects.Add(go);
+    }
+
+    internal bool IsBuilding => building > 0;
+
+    internal Component AddComponent(GameObject go, Component c)
+    {
+        if (go.destroyed) throw new InvalidOperationException("cannot add a component to a destroyed object");
+        if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
+        c.Attach(go);
+        go.components.Add(c);
+        if (c is Behaviour b)
+        {
+            b.hooks = HookInfo.For(b.GetType());
+            if (!go.isTemplate && building == 0 && go.activeInHierarchy)
+            {
+                AwakeBehaviour(b);
+                EnableBehaviour(b);
+            }
+        }
+        return c;
+    }
+
+    private void AwakeBehaviour(Behaviour b)
+    {
+        if (b.awakeDone || b.destroyed) return;
+        b.awakeDone = true;
+        b.registryIndex = behaviours.Count;
+        behaviours.Add(b);
+        if (!b.startQueued && !b.startDone) { b.startQueued = true; startQueue.Add(b); }
+        try { b.Awake(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.Awake on '{b.name}'"); }
+    }
+
+    private void EnableBehaviour(Behaviour b)
+    {
+        if (!b.awakeDone || b.destroyed || b.enableNotified || !b.enabledFlag) return;
+        if (b.owner is null || !b.owner.activeInHierarchy) return;
+        b.enableNotified = true;
+        try { b.OnEnable(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnEnable on '{b.name}'"); }
+    }
+
+    private void DisableBehaviour(Behaviour b)
+    {
+        if (!b.enableNotified) return;
+        b.enableNotified = false;
+        try { b.OnDisable(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDisable on '{b.name}'"); }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.owner is null || b.owner.isTemplate || building > 0) return;
+        if (b.enabledFlag)
+        {
+            if (!b.owner.activeInHierarchy) return;
+            if (!b.awakeDone) AwakeBehaviour(b);
+            EnableBehaviour(b);
+            if (!b.startDone && !b.startQueued) { b.startQueued = true; startQueue.Add(b); }
+        }
+        else DisableBehaviour(b);
+    }
+
+    private static void CollectActive(GameObject go, List<GameObject> into)
+    {
+        if (!go.activeSelfFlag || go.destroyed) return;
+        into.Add(go);
+        foreach (var c in go.transform.children) CollectActive(c.gameObject, into);
+    }
+
+    private readonly List<GameObject> scratch = new(64);
+
+    /// <summary>Creation hooks, then enable hooks, for every object of the subtree that is now active.</summary>
+    private void ActivateSubtree(GameObject root)
+    {
+        if (building > 0 || root.isTemplate) return;
+        var list = new List<GameObject>();
+        CollectActive(root, list);
+        foreach (var go in list)
+        {
+            go.awakened = true;
+            for (int i = 0; i < go.components.Count; i++)
+                if (go.components[i] is Behaviour b && !b.awakeDone && go.activeInHierarchy) AwakeBehaviour(b);
+        }
+        foreach (var go in list)
+        {
+            if (!go.activeInHierarchy) continue;
+            for (int i = 0; i < go.components.Count; i++)
+                if (go.components[i] is Behaviour b) EnableBehaviour(b);
+        }
+    }
+
+    private void DeactivateSubtree(GameObject root)
+    {
+        var list = new List<GameObject>();
+        CollectActive(root, list);
+        if (!list.Contains(root)) list.Insert(0, root);
+        foreach (var go in list)
+        {
+            for (int i = 0; i < go.components.Count; i++)
+            {
+                if (go.components[i] is not Behaviour b) continue;
+                DisableBehaviour(b);
+                Scheduler.StopAll(b);
+            }
+            foreach (var s in systemsArray) Guard(() => s.OnObjectDeactivated(go), "deactivate");
+        }
+    }
+
+    internal void SetActive(GameObject go, bool value)
+    {
+        if (go.destroyed || go.activeSelfFlag == value) return;
+        if (go.isTemplate) { go.activeSelfFlag = value; return; }
+        bool was = go.activeInHierarchy;
+        if (!value && was)
+        {
+            // Disable hooks see the object still active.
+            DeactivateSubtree(go);
+            go.activeSelfFlag = false;
+            return;
+        }
+        go.activeSelfFlag = value;
+        if (value && go.activeInHierarchy) ActivateSubtree(go);
+    }
+
+    internal void OnReparented(GameObject go)
+    {
+        if (go.isTemplate || building > 0 || go.destroyed) return;
+        if (go.activeInHierarchy) ActivateSubtree(go);
+        // A move under an inactive parent only stops drawing and hooks; disable hooks follow on the next activation change.
+    }
+
+    // ---- lookup ----
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var g in allObjects)
+            if (!g.destroyed && g.name == name && g.activeInHierarchy) return g;
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        foreach (var g in allObjects)
+            if (!g.destroyed && g.tag == tag && g.activeInHierarchy) return g;
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var g in allObjects)
+            if (!g.destroyed && g.tag == tag && g.activeInHierarchy) list.Add(g);
+        return list.ToArray();
+    }
+
+    internal T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (var g in allObjects)
+        {
+            if (g.destroyed || !g.activeInHierarchy) continue;
+            foreach (var c in g.components)
+                if (c is T t && !c.destroyed && (c is not Behaviour b || b.enabledFlag)) return t;
+        }
+        return null;
+    }
+
+    internal T[] FindObjectsOfType<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var g in allObjects)
+        {
+            if (g.destroyed || !g.activeInHierarchy) continue;
+            foreach (var c in g.components)
+                if (c is T t && !c.destroyed && (c is not Behaviour b || b.enabledFlag)) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>Every live scene object, active or not, in creation order (templates excluded).</summary>
+    public IEnumerable<GameObject> AllObjects
+    {
+        get { foreach (var g in allObjects) if (!g.destroyed) yield return g; }
+    }
+
+    /// <summary>Live root objects in creation order.</summary>
+    public void GetRoots(List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var g in allObjects)
+            if (!g.destroyed && g.transform.parentInternal == null) into.Add(g);
+    }
+
+    // ---- messages ----
+
+    internal void SendMessage(GameObject go, string method, object? arg, bool requireReceiver)
+    {
+        if (go.destroyed) return;
+        bool received = false;
+        if (go.activeInHierarchy)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Behaviour b || b.destroyed) continue;
+                try
+                {
+                    if (!MethodCache.TryCall(b, method, arg, arg != null, out var result)) continue;
+                    received = true;
+                    if (result is IEnumerator e) Scheduler.Start(b, e, method);
+                }
+                catch (Exception ex)
+                {
+                    received = true;
+                    Logger.Exception(ex, $"message {method} to '{go.name}'");
+                }
+            }
+        }
+        if (!received && requireReceiver)
+            Logger.Warning($"SendMessage {method} has no receiver on '{go.name}'{(go.activeInHierarchy ? "" : " (inactive)")}");
+    }
+
+    // ---- instantiate and destroy ----
+
+    internal T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : EngineObject
+    {
+        if (original is null || original.destroyed) throw new ArgumentException("Instantiate: the original is missing");
+        GameObject src = original switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException("Instantiate: unsupported object"),
+        };
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copy = Cloner.CloneTree(this, src, map);
+        copy.name = src.name + "(Clone)";
+        if (parent != null)
+        {
+            copy.transform.parentInternal = parent;
+            parent.children.Add(copy.transform);
+        }
+        if (position.HasValue) copy.transform.position = position.Value;
+        if (rotation.HasValue) copy.transform.rotation = rotation.Value;
+        Cloner.Remap(map);
+        if (copy.activeInHierarchy) ActivateSubtree(copy);
+        if (original is GameObject) return (T)(EngineObject)copy;
+        return (T)map[original];
+    }
+
+    internal void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.destroyed) return;
+        if (obj is GameObject { isTemplate: true } || obj is Component { owner.isTemplate: true })
+        {
+            DestroyNow(obj);
+            return;
+        }
+        if (delay > 0f) { delayedDestroys.Add((time + delay, obj)); return; }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            for (int i = 0; i < delayedDestroys.Count; i++)
+            {
+                var (due, obj) = delayedDestroys[i];
+                if (time + 1e-7 < due) continue;
+                delayedDestroys.RemoveAt(i--);
+                Destroy(obj, 0f);
+            }
+        }
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject? obj)
+    {
+        if (obj is null || obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform t:
+                DestroyObject(t.gameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        if (go.activeInHierarchy) DeactivateSubtree(go);
+        var list = new List<GameObject>();
+        CollectAll(go, list);
+        foreach (var g in list)
+        {
+            foreach (var c in g.components)
+            {
+                if (c is Behaviour b && b.awakeDone && !b.destroyed)
+                {
+                    try { b.OnDestroy(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDestroy on '{b.name}'"); }
+                }
+            }
+            foreach (var s in systemsArray) Guard(() => s.OnObjectDestroyed(g), "destroy");
+        }
+        foreach (var g in list)
+        {
+            foreach (var c in g.components)
+            {
+                c.destroyed = true;
+                if (c is Behaviour b)
+                {
+                    Scheduler.ForgetOwner(b);
+                    if (b.registryIndex >= 0 && b.registryIndex < behaviours.Count && ReferenceEquals(behaviours[b.registryIndex], b))
+                        behaviours[b.registryIndex] = null;
+                    behavioursDirty = true;
+                }
+            }
+            g.destroyed = true;
+        }
+        go.transform.parentInternal?.children.Remove(go.transform);
+        go.transform.parentInternal = null;
+        objectsDirty = true;
+    }
+
+    private static void CollectAll(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var c in go.transform.children) CollectAll(c.gameObject, into);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        var go = c.owner;
+        if (c is Behaviour b)
+        {
+            if (go != null && go.activeInHierarchy) DisableBehaviour(b);
+            if (b.awakeDone)
+            {
+                try { b.OnDestroy(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDestroy"); }
+            }
+            Scheduler.ForgetOwner(b);
+            if (b.registryIndex >= 0 && b.registryIndex < behaviours.Count && ReferenceEquals(behaviours[b.registryIndex], b))
+                behaviours[b.registryIndex] = null;
+            behavioursDirty = true;
+        }
+        c.destroyed = true;
+        go?.components.Remove(c);
+    }
+
+    internal void MakePersistent(EngineObject? obj)
+    {
+        var go = obj switch { GameObject g => g, Component c => c.owner, _ => null };
+        if (go is null || go.destroyed) return;
+        go.transform.root.gameObject.persistent = true;
+    }
+
+    // ---- scenes ----
+
+    internal void UnloadScene()
+    {
+        foreach (var s in systemsArray) Guard(s.OnSceneUnloading, "scene unload");
+        var roots = new List<GameObject>();
+        GetRoots(roots);
+        foreach (var r in roots)
+            if (!r.persistent) DestroyObject(r);
+        destroyQueue.RemoveAll(static o => o.destroyed);
+        delayedDestroys.RemoveAll(static d => d.obj.destroyed);
+        Compact();
+    }
+
+    internal void BuildScene(Action build, int buildIndex)
+    {
+        building++;
+        builtObjects.Clear();
+        try
+        {
+            build();
+        }
+        catch (Exception ex)
+        {
+            Logger.Exception(ex, "scene builder");
+        }
+        finally
+        {
+            building--;
+        }
+        var made = builtObjects.ToArray();
+        builtObjects.Clear();
+        // Creation hooks of the whole scene first, then enable hooks.
+        foreach (var go in made)
+        {
+            if (go.destroyed || !go.activeInHierarchy) continue;
+            go.awakened = true;
+            for (int i = 0; i < go.components.Count; i++)
+                if (go.components[i] is Behaviour b) AwakeBehaviour(b);
+        }
+        foreach (var go in made)
+        {
+            if (go.destroyed || !go.activeInHierarchy) continue;
+            for (int i = 0; i < go.components.Count; i++)
+                if (go.components[i] is Behaviour b) EnableBehaviour(b);
+        }
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (b is null || b.destroyed || (b.hooks & HookMask.SceneLoaded) == 0 || !b.isActiveAndEnabled) continue;
+            try { b.OnSceneLoaded(buildIndex); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnSceneLoaded"); }
+        }
+    }
+
+    /// <summary>Builds objects outside a scene load with the same deferred creation hooks (used by tests and tools).</summary>
+    public void Build(Action build) => BuildScene(build, Scenes.ActiveBuildIndex);
+}
+
+/// <summary>Which hooks a behaviour type overrides, so the frame skips empty ones.</summary>
+internal static class HookInfo
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookMask> cache = new();
+
+    public static HookMask For(Type t) => cache.GetOrAdd(t, static type =>
+    {
+        HookMask m = HookMask.None;
+        if (Overrides(type, nameof(Behaviour.Update))) m |= HookMask.Update;
+        if (Overrides(type, nameof(Behaviour.FixedUpdate))) m |= HookMask.FixedUpdate;
+        if (Overrides(type, nameof(Behaviour.LateUpdate))) m |= HookMask.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.OnSceneLoaded))) m |= HookMask.SceneLoaded;
+        return m;
+    });
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+}
+
+public sealed class EngineOptions
+{
+    public SettingsStore? Settings;
+    public IWallClock? WallClock;
+    public LogHub? Log;
+    public int Seed = 12345;
+    public string? DataPath;
+}

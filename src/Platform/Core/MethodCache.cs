@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brindlewick.Platform;
+
+/// <summary>Finds and calls methods by name (delayed calls, messages, tween completions), with cached lookups.</summary>
+public static class MethodCache
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> cache = new();
+
+    /// <summary>Methods named <paramref name="name"/> on the type or its bases that take at most one parameter.</summary>
+    public static MethodInfo[] Find(Type type, string name)
+    {
+        return cache.GetOrAdd((type, name), static key =>
+        {
+            var list = new List<MethodInfo>();
+            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name != key.Item2 || m.IsGenericMethodDefinition || m.GetParameters().Length > 1) continue;
+                    // An override is found once, on the most derived type.
+                    if (list.Exists(x => x.GetBaseDefinition() == m.GetBaseDefinition() && SameParams(x, m))) continue;
+                    list.Add(m);
+                }
+            }
+            return list.ToArray();
+        });
+    }
+
+    private static bool SameParams(MethodInfo a, MethodInfo b)
+    {
+        var pa = a.GetParameters();
+        var pb = b.GetParameters();
+        if (pa.Length != pb.Length) return false;
+        for (int i = 0; i < pa.Length; i++) if (pa[i].ParameterType != pb[i].ParameterType) return false;
+        return true;
+    }
+
+    public static bool Has(object target, string name) => Find(target.GetType(), name).Length > 0;
+
+    /// <summary>Picks the overload that fits the argument: with an argument, a one-parameter method that accepts it; else a parameterless one.</summary>
+    public static MethodInfo? Pick(Type type, string name, object? arg, bool hasArg)
+    {
+        var ms = Find(type, name);
+        if (ms.Length == 0) return null;
+        MethodInfo? zero = null, one = null;
+        foreach (var m in ms)
+        {
+            var ps = m.GetParameters();
+            if (ps.Length == 0) zero ??= m;
+            else if (one == null && Accepts(ps[0].ParameterType, arg)) one = m;
+        }
+        if (hasArg && arg != null) return one ?? zero;
+        return zero ?? one ?? ms[0];
+    }
+
+    private static bool Accepts(Type p, object? arg)
+    {
+        if (arg == null) return !p.IsValueType || Nullable.GetUnderlyingType(p) != null;
+        if (p.IsInstanceOfType(arg)) return true;
+        return IsNumeric(arg.GetType()) && IsNumeric(p);
+    }
+
+    private static bool IsNumeric(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long)
+        || t == typeof(short) || t == typeof(byte) || t == typeof(uint) || t == typeof(ulong);
+
+    /// <summary>Calls the method; returns false when no method of that name exists. Exceptions inside the call propagate.</summary>
+    public static bool TryCall(object target, string name, object? arg, bool hasArg, out object? result)
+    {
+        result = null;
+        var m = Pick(target.GetType(), name, arg, hasArg);
+        if (m == null) return false;
+        var ps = m.GetParameters();
+        object?[]? args = null;
+        if (ps.Length == 1)
+        {
+            object? a = arg;
+            var pt = ps[0].ParameterType;
+            if (a == null)
+                a = ps[0].HasDefaultValue ? ps[0].DefaultValue : pt.IsValueType ? Activator.CreateInstance(pt) : null;
+            else if (!pt.IsInstanceOfType(a) && IsNumeric(a.GetType()) && IsNumeric(pt))
+                a = Convert.ChangeType(a, pt, System.Globalization.CultureInfo.InvariantCulture);
+            args = new[] { a };
+        }
+        try
+        {
+            result = m.Invoke(target, args);
+        }
+        catch (TargetInvocationException tie) when (tie.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(tie.InnerException).Throw();
+        }
+        return true;
+    }
+
+    /// <summary>Calls a routine method by name; logs and returns null when there is none.</summary>
+    internal static IEnumerator? InvokeForRoutine(Behaviour b, string name, object? arg)
+    {
+        try
+        {
+            if (!TryCall(b, name, arg, arg != null, out var r))
+            {
+                Log.Error($"StartCoroutine: {b.GetType().Name} has no method '{name}' (on '{b.name}')");
+                return null;
+            }
+            if (r is IEnumerator e) return e;
+            Log.Error($"StartCoroutine: {b.GetType().Name}.{name} is not a routine");
+            return null;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"routine {b.GetType().Name}.{name}");
+            return null;
+        }
+    }
+}

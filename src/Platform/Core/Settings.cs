@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Brindlewick.Platform;
+
+/// <summary>Where the settings store keeps its entries.</summary>
+public interface ISettingsBackend
+{
+    /// <summary>Reads every stored entry; a missing store reads as empty.</summary>
+    Dictionary<string, SettingValue> Load(LogHub log);
+    /// <summary>Writes every entry; returns false when the write was refused.</summary>
+    bool Save(IReadOnlyDictionary<string, SettingValue> entries, LogHub log);
+}
+
+public enum SettingKind { Int, Float, String }
+
+public readonly record struct SettingValue(SettingKind Kind, int Int, float Float, string? Text)
+{
+    public static SettingValue Of(int v) => new(SettingKind.Int, v, 0, null);
+    public static SettingValue Of(float v) => new(SettingKind.Float, 0, v, null);
+    public static SettingValue Of(string v) => new(SettingKind.String, 0, 0, v);
+}
+
+/// <summary>
+/// The key-value settings store: typed int, float and string entries. A read of another type than
+/// the stored one gives the default. Every write is persisted at once.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly ISettingsBackend backend;
+    private readonly LogHub log;
+    private readonly Dictionary<string, SettingValue> entries;
+
+    /// <summary>When set, writes fail (a full disk, a locked file): used by tests of callers that handle refusals.</summary>
+    public bool RefuseWrites { get; set; }
+    public int WriteCount { get; private set; }
+
+    public SettingsStore(ISettingsBackend backend, LogHub? log = null)
+    {
+        this.backend = backend;
+        this.log = log ?? new LogHub();
+        entries = backend.Load(this.log);
+    }
+
+    public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        entries.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        entries.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        entries.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.Text ?? defaultValue : defaultValue;
+
+    public bool SetInt(string key, int value) => Write(key, SettingValue.Of(value));
+    public bool SetFloat(string key, float value) => Write(key, SettingValue.Of(value));
+    public bool SetString(string key, string value) => Write(key, SettingValue.Of(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(key)) Persist();
+    }
+
+    public void DeleteAll()
+    {
+        entries.Clear();
+        Persist();
+    }
+
+    /// <summary>Writes the store again (the window host calls this before it closes).</summary>
+    public bool Save() => Persist();
+
+    public IReadOnlyDictionary<string, SettingValue> Entries => entries;
+
+    private bool Write(string key, SettingValue v)
+    {
+        if (RefuseWrites)
+        {
+            log.Warning($"settings: write of '{key}' refused");
+            return false;
+        }
+        if (entries.TryGetValue(key, out var old) && old == v) return true;
+        entries[key] = v;
+        return Persist();
+    }
+
+    private bool Persist()
+    {
+        if (RefuseWrites) return false;
+        WriteCount++;
+        return backend.Save(entries, log);
+    }
+}
+
+public sealed class MemorySettingsBackend : ISettingsBackend
+{
+    private Dictionary<string, SettingValue> stored = new();
+    public Dictionary<string, SettingValue> Load(LogHub log) => new(stored);
+    public bool Save(IReadOnlyDictionary<string, SettingValue> entries, LogHub log)
+    {
+        stored = new Dictionary<string, SettingValue>(entries);
+        return true;
+    }
+}
+
+/// <summary>
+/// settings.json in the data folder, written through a temporary file and a rename so a crash never
+/// leaves half a file. A corrupt file is moved aside and the store starts from defaults.
+/// </summary>
+public sealed class JsonFileSettingsBackend : ISettingsBackend
+{
+    public string FilePath { get; }
+
+    public JsonFileSettingsBackend(string filePath) => FilePath = filePath;
+
+    public Dictionary<string, SettingValue> Load(LogHub log)
+    {
+        var result = new Dictionary<string, SettingValue>();
+        if (!File.Exists(FilePath)) return result;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("root is not an object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var e = p.Value;
+                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || !e.TryGetProperty("v", out var v))
+                    throw new JsonException($"entry '{p.Name}' is malformed");
+                switch (t.GetString())
+                {
+                    case "i": result[p.Name] = SettingValue.Of(v.GetInt32()); break;
+                    case "f": result[p.Name] = SettingValue.Of(v.GetSingle()); break;
+                    case "s": result[p.Name] = SettingValue.Of(v.GetString() ?? ""); break;
+                    default: throw new JsonException($"entry '{p.Name}' has an unknown type");
+                }
+            }
+            return result;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            string aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(FilePath, aside, true); } catch (Exception moveEx) { log.Warning($"settings: could not move the corrupt file aside: {moveEx.Message}"); }
+            log.Error($"settings: {FilePath} is corrupt ({ex.Message}); kept as {Path.GetFileName(aside)}, starting from defaults");
+            return new Dictionary<string, SettingValue>();
+        }
+    }
+
+    public bool Save(IReadOnlyDictionary<string, SettingValue> entries, LogHub log)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            string tmp = FilePath + ".tmp";
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                foreach (var kv in entries.OrderBy(k => k.Key, StringComparer.Ordinal))
+                {
+                    w.WriteStartObject(kv.Key);
+                    switch (kv.Value.Kind)
+                    {
+                        case SettingKind.Int: w.WriteString("t", "i"); w.WriteNumber("v", kv.Value.Int); break;
+                        case SettingKind.Float: w.WriteString("t", "f"); w.WriteNumber("v", kv.Value.Float); break;
+                        default: w.WriteString("t", "s"); w.WriteString("v", kv.Value.Text ?? ""); break;
+                    }
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+                w.Flush();
+                fs.Flush(true);
+            }
+            File.Move(tmp, FilePath, true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"settings: could not write {FilePath}: {ex.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Brindlewick.Platform;
+
+/// <summary>Position, rotation and scale of a scene object, relative to its parent, and its ordered children.</summary>
+public sealed class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    internal Transform? parentInternal;
+    internal readonly List<Transform> children = new();
+
+    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+
+    public Vector3 localEulerAngles
+    {
+        get => Mathf.ToEuler(_localRotation);
+        set => _localRotation = Mathf.Euler(value);
+    }
+
+    public Transform? parent
+    {
+        get => parentInternal;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentInternal != null) t = t.parentInternal;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return parentInternal == null ? m : m * parentInternal.localToWorldMatrix;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => parentInternal == null ? _localPosition : parentInternal.TransformPoint(_localPosition);
+        set => _localPosition = parentInternal == null ? value : parentInternal.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => parentInternal == null ? _localRotation : Quaternion.Normalize(parentInternal.rotation * _localRotation);
+        set => _localRotation = parentInternal == null ? Quaternion.Normalize(value)
+            : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Mathf.ToEuler(rotation);
+        set => rotation = Mathf.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring skew from rotated parents.</summary>
+    public Vector3 lossyScale => parentInternal == null ? _localScale : parentInternal.lossyScale * _localScale;
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 p)
+    {
+        if (Matrix4x4.Invert(localToWorldMatrix, out var inv)) return Vector3.Transform(p, inv);
+        return p - position;
+    }
+
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+
+    public void Translate(Vector3 d) => position += d;
+    public void Rotate(Vector3 eulerDegrees) => localRotation = _localRotation * Mathf.Euler(eulerDegrees);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, parentInternal)) return;
+        for (var p = newParent; p != null; p = p.parentInternal)
+            if (ReferenceEquals(p, this)) throw new InvalidOperationException("a transform cannot be its own ancestor");
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        parentInternal?.children.Remove(this);
+        parentInternal = newParent;
+        newParent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            position = wp;
+            rotation = wr;
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+        }
+        owner?.engine.OnReparented(gameObject);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    public int GetSiblingIndex() => parentInternal?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentInternal == null) return;
+        var list = parentInternal.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by name, inactive ones included; "a/b" walks a path.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? cur = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (cur == null) return null;
+            Transform? next = null;
+            foreach (var c in cur.children)
+                if (!c.destroyed && c.gameObject.name == part) { next = c; break; }
+            cur = next;
+        }
+        return cur;
+    }
+
+    /// <summary>Finds a descendant at any depth by name, inactive ones included.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.destroyed) continue;
+            if (c.gameObject.name == childName) return c;
+            var r = c.FindDeep(childName);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentInternal)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    internal override void ResetAfterClone() { }
+}

@@ -1,0 +1,35 @@
+namespace Brindlewick.Platform;
+
+/// <summary>Something a routine can yield to wait on; it resumes once <see cref="keepWaiting"/> is false.</summary>
+public interface IYieldInstruction
+{
+    bool keepWaiting { get; }
+}
+
+/// <summary>Resumes the routine on the first frame at or after the wait's start plus the given seconds (never the same frame).</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float seconds;
+    public WaitForSeconds(float seconds) => this.seconds = seconds;
+}
+
+/// <summary>Resumes once the condition is true (tested once a frame, from the next frame on).</summary>
+public sealed class WaitUntil : IYieldInstruction
+{
+    private readonly Func<bool> predicate;
+    public WaitUntil(Func<bool> predicate) => this.predicate = predicate;
+    public bool keepWaiting => !predicate();
+}
+
+/// <summary>Resumes once the condition is false.</summary>
+public sealed class WaitWhile : IYieldInstruction
+{
+    private readonly Func<bool> predicate;
+    public WaitWhile(Func<bool> predicate) => this.predicate = predicate;
+    public bool keepWaiting => predicate();
+}
+
+/// <summary>Waits one frame, like yielding null.</summary>
+public sealed class WaitForEndOfFrame
+{
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Brindlewick.Platform;
+
+/// <summary>An orthographic camera: it sees <c>2 × orthographicSize</c> world units vertically, centred on its position.</summary>
+public sealed class Camera : Behaviour
+{
+    public float orthographicSize = 5f;
+    public float depth;
+    /// <summary>Layers this camera draws and hit-tests (bit n = layer n).</summary>
+    public int cullingMask = -1;
+    public Color backgroundColor = new(0.1f, 0.08f, 0.2f, 1f);
+    /// <summary>When set, the camera clears the screen with <see cref="backgroundColor"/> before drawing.</summary>
+    public bool clearColor = true;
+
+    public static Camera? main
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var g in Engine.Current.allObjects)
+            {
+                if (g.destroyed || !g.activeInHierarchy) continue;
+                var c = g.GetComponent<Camera>();
+                if (c == null || !c.enabled) continue;
+                if (g.tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    public int pixelWidth => Engine.Current.ScreenWidth;
+    public int pixelHeight => Engine.Current.ScreenHeight;
+    public float aspect => pixelHeight == 0 ? 1f : (float)pixelWidth / pixelHeight;
+
+    /// <summary>Screen pixels (x from the left, y from the bottom) to a world point at z of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        float unitsPerPixel = 2f * orthographicSize / Math.Max(1, pixelHeight);
+        var p = transform.position;
+        float x = p.X + (screen.X - pixelWidth * 0.5f) * unitsPerPixel;
+        float y = p.Y + (screen.Y - pixelHeight * 0.5f) * unitsPerPixel;
+        return new Vector3(x, y, p.Z + screen.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        float pixelsPerUnit = Math.Max(1, pixelHeight) / (2f * orthographicSize);
+        var p = transform.position;
+        return new Vector3((world.X - p.X) * pixelsPerUnit + pixelWidth * 0.5f, (world.Y - p.Y) * pixelsPerUnit + pixelHeight * 0.5f, world.Z - p.Z);
+    }
+
+    /// <summary>Whether this camera draws objects of <paramref name="layer"/>.</summary>
+    public bool Sees(int layer) => (cullingMask & (1 << layer)) != 0;
+}

@@ -1,0 +1,86 @@
+using Brindlewick.Platform;
+
+namespace Brindlewick.Tests.Platform;
+
+public class SettingsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "bw-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("int", "GetFloat", 0f)]
+    [InlineData("int", "GetString", "")]
+    [InlineData("float", "GetInt", 0)]
+    [InlineData("string", "GetInt", 0)]
+    public void ReadOfAnotherType_GivesTheDefault(string storedAs, string read, object expected)
+    {
+        var s = new SettingsStore(new MemorySettingsBackend());
+        switch (storedAs)
+        {
+            case "int": s.SetInt("k", 5); break;
+            case "float": s.SetFloat("k", 2.5f); break;
+            case "string": s.SetString("k", "7"); break;
+        }
+        object actual = read switch
+        {
+            "GetInt" => s.GetInt("k"),
+            "GetFloat" => s.GetFloat("k"),
+            _ => s.GetString("k"),
+        };
+        Assert.Equal(expected, actual);
+        Assert.True(s.HasKey("k"));
+        s.DeleteKey("k");
+        Assert.False(s.HasKey("k"));
+    }
+
+    [Fact]
+    public void FileStore_PersistsEveryWrite_AndReadsBack()
+    {
+        var path = Path.Combine(dir, "settings.json");
+        var s = new SettingsStore(new JsonFileSettingsBackend(path));
+        s.SetInt("coins", 250);
+        s.SetFloat("vol", 0.5f);
+        s.SetString("stamp", "12/26/2026 10:00:00");
+        var again = new SettingsStore(new JsonFileSettingsBackend(path));
+        Assert.Equal(250, again.GetInt("coins"));
+        Assert.Equal(0.5f, again.GetFloat("vol"));
+        Assert.Equal("12/26/2026 10:00:00", again.GetString("stamp"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{\"coins\": {\"t\": \"i\", \"v\": 25")]      // torn write
+    [InlineData("garbage \u0000\u0001")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"coins\": {\"t\": \"q\", \"v\": 1}}")]
+    [InlineData("{\"coins\": 5}")]
+    public void CorruptFile_IsKeptAside_AndDefaultsUsed(string content)
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "settings.json");
+        File.WriteAllText(path, content);
+        var log = new LogHub { Capture = true, Echo = false };
+        var s = new SettingsStore(new JsonFileSettingsBackend(path), log);
+        Assert.Equal(0, s.GetInt("coins"));
+        Assert.Contains(log.Captured, c => c.level == LogLevel.Error && c.text.Contains("corrupt"));
+        var aside = Directory.GetFiles(dir, "settings.json.corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        s.SetInt("coins", 3);
+        Assert.Equal(3, new SettingsStore(new JsonFileSettingsBackend(path)).GetInt("coins"));
+    }
+
+    [Fact]
+    public void RefusedWrite_ReportsFalse_AndKeepsOldValue()
+    {
+        var s = new SettingsStore(new MemorySettingsBackend());
+        s.SetInt("k", 1);
+        s.RefuseWrites = true;
+        Assert.False(s.SetInt("k", 2));
+        Assert.Equal(1, s.GetInt("k"));
+    }
+}
