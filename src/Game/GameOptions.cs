@@ -9,8 +9,12 @@ public sealed class GameOptions
     public string? DataDir;
     public int? Level;
     public string? ScreenshotFile;
+    /// <summary>With --screenshot: frames to render before the picture. Given alone: stop after that many frames.</summary>
     public int Frames = 120;
+    public bool FramesGiven;
     public bool Headless;
+    /// <summary>Print frame-time figures at exit.</summary>
+    public bool FrameStats;
 
     public static GameOptions Parse(string[] args, TextWriter? errors = null)
     {
@@ -18,22 +22,32 @@ public sealed class GameOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                errors?.WriteLine($"{a} needs a value");
+                return null;
+            }
             int? NextInt()
             {
                 var s = Next();
                 if (s != null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
-                errors?.WriteLine($"{a} needs a whole number");
+                if (s != null) errors?.WriteLine($"{a} needs a whole number, not '{s}'");
                 return null;
             }
             switch (a)
             {
-                case "--seed": o.Seed = NextInt(); break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--level": o.Level = NextInt(); break;
-                case "--screenshot": o.ScreenshotFile = Next(); break;
-                case "--frames": o.Frames = NextInt() ?? o.Frames; break;
+                case "--seed": o.Seed = NextInt() ?? o.Seed; break;
+                case "--data-dir": o.DataDir = Next() ?? o.DataDir; break;
+                case "--level": o.Level = NextInt() ?? o.Level; break;
+                case "--screenshot": o.ScreenshotFile = Next() ?? o.ScreenshotFile; break;
+                case "--frames":
+                    var f = NextInt();
+                    if (f is > 0) { o.Frames = f.Value; o.FramesGiven = true; }
+                    else if (f != null) errors?.WriteLine($"--frames needs a count above zero; keeping {o.Frames}");
+                    break;
                 case "--headless": o.Headless = true; break;
+                case "--frame-stats": o.FrameStats = true; break;
                 default: errors?.WriteLine($"unknown option {a}"); break;
             }
         }

@@ -1,3 +1,7 @@
+using Brindlewick.Content;
+using Brindlewick.Platform;
+using Brindlewick.Platform.Raylib;
+
 namespace Brindlewick;
 
 public static class Program
@@ -5,7 +9,65 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = GameOptions.Parse(args, Console.Error);
-        Console.WriteLine("Brindlewick: no scene yet.");
-        return 0;
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"Brindlewick: stopped by an unexpected error: {ex.GetType().Name}: {ex.Message}");
+            Console.Error.WriteLine(ex.StackTrace);
+            return WindowHost.FailureExitCode;
+        }
+    }
+
+    private static int Run(GameOptions options)
+    {
+        // Say so before anything else when there is nowhere to draw.
+        if (!options.Headless && WindowHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine("Brindlewick: " + problem);
+            return WindowHost.NoDisplayExitCode;
+        }
+
+        var log = new LogHub();
+        string dataDir = options.ResolveDataDir();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Warning($"data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
+        }
+        int seed = options.Seed ?? Environment.TickCount;
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Log = log,
+            DataPath = dataDir,
+            Settings = new SettingsStore(new JsonFileSettingsBackend(Path.Combine(dataDir, "settings.json")), log),
+        });
+        log.Info($"seed {seed}, data folder {dataDir}");
+
+        ContentLoader.LoadAll(engine);
+        DemoScene.Register(engine);
+        if (options.Level is { } level)
+            log.Info($"level {level} asked for; this build has no game scene yet, so the demonstration runs");
+
+        if (options.Headless)
+        {
+            engine.Scenes.LoadNow(DemoScene.Name);
+            for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
+            engine.Settings.Save();
+            return 0;
+        }
+
+        using var host = new WindowHost(engine, new WindowHostOptions
+        {
+            ScreenshotPath = options.ScreenshotFile,
+            Frames = options.ScreenshotFile != null || options.FramesGiven ? options.Frames : 0,
+            FrameStats = options.FrameStats,
+        });
+        if (!host.Open()) return WindowHost.NoDisplayExitCode;
+        engine.Scenes.LoadNow(DemoScene.Name);
+        return host.Run();
     }
 }

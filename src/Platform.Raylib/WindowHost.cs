@@ -1,0 +1,277 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Brindlewick.Platform.Raylib;
+
+/// <summary>
+/// Runs an engine in a native window. Each frame: fit the drawing area to the window, write the mouse
+/// and keys into <see cref="Engine.InputFeed"/>, step the engine by the frame time (at most 0.1 s),
+/// update the audio, draw. Escape is the back key (Raylib's quit-on-Escape is off). Closing the window
+/// or <see cref="Engine.RequestQuit"/> ends the loop: the settings are written, audio and window
+/// close, and <see cref="Run"/> returns 0. Every Raylib call happens on the thread that calls Run.
+/// </summary>
+public sealed unsafe class WindowHost : IDisposable
+{
+    /// <summary>Exit code when no window can be opened (no display, no OpenGL).</summary>
+    public const int NoDisplayExitCode = 2;
+    public const int FailureExitCode = 1;
+
+    // Keys the engine sees held; values are the usual desktop key codes, as in KeyCode.
+    private static readonly KeyboardKey[] polledKeys = BuildKeyList();
+
+    private readonly Engine engine;
+    private readonly WindowHostOptions options;
+    private readonly SceneRenderer renderer;
+    private RaylibAudioDevice? audio;
+    private bool open, disposed;
+    private readonly float[] frameMs;
+    private readonly float[] workMs;
+    private int statCount;
+
+    public ScreenRect Area { get; private set; }
+    public long FramesRun { get; private set; }
+    public SceneRenderer Renderer => renderer;
+
+    public WindowHost(Engine engine, WindowHostOptions? options = null)
+    {
+        this.engine = engine;
+        this.options = options ?? new WindowHostOptions();
+        renderer = new SceneRenderer(engine);
+        int cap = this.options.FrameStats ? 60 * 60 * 10 : 0;
+        frameMs = new float[cap];
+        workMs = new float[cap];
+    }
+
+    /// <summary>Why no window can open here, or null when a display looks available.</summary>
+    public static string? DisplayProblem()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? "no display: DISPLAY is not set. Run inside a desktop session (X11, or Wayland with XWayland) or under xvfb-run."
+                    : "no X display: DISPLAY is not set. The window needs X11; under Wayland enable XWayland.";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Opens the window, the font and the audio device; false (with a clear line on standard error) when there is no usable display.</summary>
+    public bool Open()
+    {
+        if (open) return true;
+        var problem = DisplayProblem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine("Brindlewick: " + problem);
+            return false;
+        }
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.VSyncHint;
+            if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+            if (!RL.IsWindowReady())
+            {
+                Console.Error.WriteLine("Brindlewick: the window could not be opened (no X display or no OpenGL 3.3 driver).");
+                return false;
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine($"Brindlewick: the window library could not be loaded ({ex.Message}). Install the X11 and OpenGL client libraries.");
+            return false;
+        }
+        open = true;
+        if (options.ScreenshotPath == null) FitWindowToMonitor();
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.ScreenshotPath != null ? 0 : 60);
+        renderer.Initialise();
+        engine.Sprites.Added += OnSpriteAdded;
+        foreach (var s in engine.Sprites.All) renderer.Textures.Enqueue(s);
+        if (options.Audio)
+        {
+            audio = RaylibAudioDevice.Open(engine.Logger);
+            engine.AudioDevice = audio;
+        }
+        else engine.Logger.Info("audio: switched off");
+        UpdateArea();
+        return true;
+    }
+
+    private void FitWindowToMonitor()
+    {
+        int m = RL.GetCurrentMonitor();
+        var (w, h) = ScreenFit.FitToMonitor(options.Width, options.Height, RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+        if (w == RL.GetScreenWidth() && h == RL.GetScreenHeight()) return;
+        RL.SetWindowSize(w, h);
+        var pos = RL.GetMonitorPosition(m);
+        RL.SetWindowPosition((int)pos.X + (RL.GetMonitorWidth(m) - w) / 2, (int)pos.Y + (RL.GetMonitorHeight(m) - h) / 2);
+    }
+
+    private void OnSpriteAdded(Sprite s) => renderer.Textures.Enqueue(s);
+
+    private void UpdateArea()
+    {
+        Area = ScreenFit.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), options.MinAspect, options.MaxAspect);
+        engine.ScreenWidth = Area.Width;
+        engine.ScreenHeight = Area.Height;
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!Open()) return NoDisplayExitCode;
+        int exit = 0;
+        bool shooting = options.ScreenshotPath != null;
+        int frameLimit = shooting ? Math.Max(1, options.Frames) : Math.Max(0, options.Frames);
+        var clock = Stopwatch.StartNew();
+        long lastTick = clock.ElapsedTicks;
+        try
+        {
+            while (!RL.WindowShouldClose() && !engine.QuitRequested)
+            {
+                long frameStart = clock.ElapsedTicks;
+                UpdateArea();
+                FeedInput();
+                float dt = shooting ? 1f / 60f : Math.Min(RL.GetFrameTime(), engine.maximumDeltaTime);
+                engine.Step(dt);
+                audio?.Update();
+                FramesRun++;
+                bool last = frameLimit > 0 && FramesRun >= frameLimit;
+
+                RL.BeginDrawing();
+                renderer.Draw(Area, RL.GetScreenWidth(), RL.GetScreenHeight());
+                if (last && shooting && !SaveScreenshot(options.ScreenshotPath!)) exit = FailureExitCode;
+                long workEnd = clock.ElapsedTicks;
+                RL.EndDrawing();
+
+                long now = clock.ElapsedTicks;
+                Record(now - lastTick, workEnd - frameStart);
+                lastTick = now;
+                if (last) break;
+            }
+        }
+        finally
+        {
+            Shutdown();
+        }
+        if (options.FrameStats) PrintStats();
+        return exit;
+    }
+
+    private void FeedInput()
+    {
+        var feed = engine.InputFeed;
+        var p = ScreenFit.ToPointer(Area, RL.GetMouseX(), RL.GetMouseY());
+        feed.PointerX = p.X;
+        feed.PointerY = p.Y;
+        feed.ButtonsHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        feed.ButtonsHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        feed.ButtonsHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        feed.ScrollY = RL.GetMouseWheelMove();
+        for (int i = 0; i < polledKeys.Length; i++) feed.SetKey((int)polledKeys[i], RL.IsKeyDown(polledKeys[i]));
+        feed.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsKeyPressed(KeyboardKey.Back);
+    }
+
+    private static KeyboardKey[] BuildKeyList()
+    {
+        var list = new List<KeyboardKey>();
+        foreach (var k in Enum.GetValues<KeyboardKey>())
+            if (k != KeyboardKey.Null && !list.Contains(k)) list.Add(k);
+        return list.ToArray();
+    }
+
+    /// <summary>Reads the frame just drawn and writes it as a PNG to exactly <paramref name="path"/>.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* ext = ".png\0"u8) png = RL.ExportImageToMemory(img, (sbyte*)ext, &size);
+            if (png == null || size <= 0)
+            {
+                Console.Error.WriteLine("Brindlewick: the screenshot could not be encoded as PNG.");
+                return false;
+            }
+            try
+            {
+                var full = Path.GetFullPath(path);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                using var fs = new FileStream(full, FileMode.Create, FileAccess.Write);
+                fs.Write(new ReadOnlySpan<byte>(png, size));
+                engine.Logger.Info($"screenshot: {full} ({img.Width}x{img.Height})");
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Brindlewick: the screenshot could not be written to {path}: {ex.Message}");
+                return false;
+            }
+            finally
+            {
+                RL.MemFree(png);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    private void Record(long frameTicks, long workTicks)
+    {
+        if (frameMs.Length == 0) return;
+        int i = statCount % frameMs.Length;
+        frameMs[i] = (float)(frameTicks * 1000.0 / Stopwatch.Frequency);
+        workMs[i] = (float)(workTicks * 1000.0 / Stopwatch.Frequency);
+        statCount++;
+    }
+
+    private void PrintStats()
+    {
+        int n = Math.Min(statCount, frameMs.Length);
+        if (n <= 1) return;
+        // The first frames include start-up work (texture uploads), so they are left out.
+        int skip = Math.Min(10, n / 4);
+        var f = frameMs.AsSpan(skip, n - skip).ToArray();
+        var w = workMs.AsSpan(skip, n - skip).ToArray();
+        Array.Sort(f);
+        Array.Sort(w);
+        static float P(float[] a, double q) => a[Math.Clamp((int)(a.Length * q), 0, a.Length - 1)];
+        Console.WriteLine(FormattableString.Invariant(
+            $"frames={n} median_frame_ms={P(f, 0.5):0.00} p95_frame_ms={P(f, 0.95):0.00} median_work_ms={P(w, 0.5):0.00} p95_work_ms={P(w, 0.95):0.00} quads={renderer.QuadCount} area={Area.Width}x{Area.Height}"));
+    }
+
+    private void Shutdown()
+    {
+        if (!open) return;
+        open = false;
+        engine.Sprites.Added -= OnSpriteAdded;
+        try { engine.Settings.Save(); }
+        catch (Exception ex) { engine.Logger.Exception(ex, "settings save at exit"); }
+        if (audio != null)
+        {
+            if (ReferenceEquals(engine.AudioDevice, audio)) engine.AudioDevice = new SilentAudioDevice();
+            audio.Dispose();
+            audio = null;
+        }
+        renderer.Dispose();
+        RL.CloseWindow();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Shutdown();
+    }
+}
