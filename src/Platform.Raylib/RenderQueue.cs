@@ -26,7 +26,8 @@ public sealed class RenderQueue
     private readonly List<GameObject> roots = new(256);
     private DrawItem[] items = new DrawItem[512];
     private int count, sequence;
-    private static readonly ItemOrder order = new();
+    // A cached delegate: sorting through an IComparer would allocate one every frame.
+    private static readonly Comparison<DrawItem> order = Compare;
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public int Count => count;
@@ -42,7 +43,7 @@ public sealed class RenderQueue
         engine.GetRoots(roots);
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false);
         roots.Clear();
-        Array.Sort(items, 0, count, order);
+        items.AsSpan(0, count).Sort(order);
         // Insertion sort keeps cameras of equal depth in scene order.
         for (int i = 1; i < cameras.Count; i++)
         {
@@ -85,13 +86,10 @@ public sealed class RenderQueue
         for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, world, true);
     }
 
-    private sealed class ItemOrder : IComparer<DrawItem>
+    private static int Compare(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder ? -1 : 1;
-            if (a.Z != b.Z) return a.Z > b.Z ? -1 : 1;
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder ? -1 : 1;
+        if (a.Z != b.Z) return a.Z > b.Z ? -1 : 1;
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -28,6 +28,7 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly float[] frameMs;
     private readonly float[] workMs;
     private int statCount;
+    private long drawAllocated;
 
     public ScreenRect Area { get; private set; }
     public long FramesRun { get; private set; }
@@ -48,14 +49,95 @@ public sealed unsafe class WindowHost : IDisposable
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
             {
                 return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                     ? "no display: DISPLAY is not set. Run inside a desktop session (X11, or Wayland with XWayland) or under xvfb-run."
                     : "no X display: DISPLAY is not set. The window needs X11; under Wayland enable XWayland.";
             }
+            // Raylib's window library does not recover from an X server it cannot reach, so ask first.
+            try
+            {
+                var d = XOpenDisplay(IntPtr.Zero);
+                if (d == IntPtr.Zero) return $"no display: the X server at DISPLAY={display} cannot be reached.";
+                XCloseDisplay(d);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return "no display: the X11 client library (libX11.so.6) is not installed.";
+            }
         }
         return null;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+
+    /// <summary>The argument that makes the game run <see cref="RunProbe"/> instead of itself.</summary>
+    public const string ProbeArgument = "--probe-window";
+    /// <summary>Set to 0 to skip the start-up check that a window can be opened.</summary>
+    public const string ProbeVariable = "BRINDLEWICK_WINDOW_PROBE";
+
+    /// <summary>Opens and closes a hidden window; the exit code of a probe process (0 = a window works here).</summary>
+    public static int RunProbe()
+    {
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.None);
+            RL.SetConfigFlags(ConfigFlags.HiddenWindow);
+            RL.InitWindow(64, 64, "probe");
+            bool ok = RL.IsWindowReady();
+            if (ok) RL.CloseWindow();
+            return ok ? 0 : NoDisplayExitCode;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return NoDisplayExitCode;
+        }
+    }
+
+    /// <summary>
+    /// Raylib ends the process when the window's OpenGL context cannot be made (no OpenGL 3.3), so a
+    /// throwaway copy of the game (started with <see cref="ProbeArgument"/>) tries first. Null when the
+    /// window can open, else the reason.
+    /// </summary>
+    public static string? ProbeInChildProcess(int timeoutMs = 30000)
+    {
+        if (Environment.GetEnvironmentVariable(ProbeVariable) == "0") return null;
+        string? host = Environment.ProcessPath;
+        string? entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
+        if (string.IsNullOrEmpty(host)) return null;
+        var psi = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        string hostName = Path.GetFileNameWithoutExtension(host);
+        if (hostName.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            if (string.IsNullOrEmpty(entry)) return null;
+            psi.ArgumentList.Add(entry);
+        }
+        psi.ArgumentList.Add(ProbeArgument);
+        try
+        {
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var err = p.StandardError.ReadToEndAsync();
+            var outText = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
+            {
+                try { p.Kill(true); } catch (Exception) { }
+                return "the window could not be opened: the check for a display and OpenGL did not finish.";
+            }
+            p.WaitForExit();
+            if (p.ExitCode == 0) return null;
+            string detail = (err.Result + outText.Result).Trim();
+            return "the window could not be opened: this display has no usable OpenGL 3.3 driver"
+                + (detail.Length > 0 ? $" ({detail.Split('\n')[^1].Trim()})" : $" (check exited with {p.ExitCode})") + ".";
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null; // no way to run the check; go ahead and try the window itself
+        }
     }
 
     /// <summary>Opens the window, the font and the audio device; false (with a clear line on standard error) when there is no usable display.</summary>
@@ -68,10 +150,15 @@ public sealed unsafe class WindowHost : IDisposable
             Console.Error.WriteLine("Brindlewick: " + problem);
             return false;
         }
+        if (ProbeInChildProcess() is { } failure)
+        {
+            Console.Error.WriteLine("Brindlewick: " + failure);
+            return false;
+        }
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.VSyncHint;
+            var flags = options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0;
             if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
             RL.SetConfigFlags(flags);
             RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
@@ -145,7 +232,9 @@ public sealed unsafe class WindowHost : IDisposable
                 bool last = frameLimit > 0 && FramesRun >= frameLimit;
 
                 RL.BeginDrawing();
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(Area, RL.GetScreenWidth(), RL.GetScreenHeight());
+                if (FramesRun > 10) drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (last && shooting && !SaveScreenshot(options.ScreenshotPath!)) exit = FailureExitCode;
                 long workEnd = clock.ElapsedTicks;
                 RL.EndDrawing();
@@ -248,7 +337,7 @@ public sealed unsafe class WindowHost : IDisposable
         Array.Sort(w);
         static float P(float[] a, double q) => a[Math.Clamp((int)(a.Length * q), 0, a.Length - 1)];
         Console.WriteLine(FormattableString.Invariant(
-            $"frames={n} median_frame_ms={P(f, 0.5):0.00} p95_frame_ms={P(f, 0.95):0.00} median_work_ms={P(w, 0.5):0.00} p95_work_ms={P(w, 0.95):0.00} quads={renderer.QuadCount} area={Area.Width}x{Area.Height}"));
+            $"frames={n} median_frame_ms={P(f, 0.5):0.00} p95_frame_ms={P(f, 0.95):0.00} median_work_ms={P(w, 0.5):0.00} p95_work_ms={P(w, 0.95):0.00} quads={renderer.QuadCount} draw_alloc_bytes={drawAllocated} area={Area.Width}x{Area.Height}"));
     }
 
     private void Shutdown()
