@@ -121,7 +121,7 @@ public sealed class InputSystem : EngineSystem
 
         (keysBefore, keysHeld) = (keysHeld, keysBefore);
         keysHeld.Clear();
-        keysHeld.UnionWith(feed.KeysHeld);
+        foreach (int k in feed.KeysHeld) keysHeld.Add(k);
 
         backDown = feed.BackPressed || (keysHeld.Contains(KeyCode.Escape) && !keysBefore.Contains(KeyCode.Escape));
         feed.BackPressed = false;
