@@ -16,7 +16,8 @@ namespace Brindlewick.Platform;
 /// OnMouseDown on a press over an object; on release OnMouseUp to the pressed object wherever the pointer is,
 /// then OnMouseUpAsButton when the pointer is still over that object; OnMouseDrag every later frame the
 /// pressed object stays held; OnMouseOver every frame the pointer is over an object. Only the first mouse
-/// button drives pointer events. Inactive or destroyed objects get nothing and are forgotten.
+/// button drives pointer events. Inactive or destroyed objects get nothing and are forgotten; a pressed object
+/// whose collider was switched off while held still gets its release (so it never stays "pressed"), but no tap.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {

@@ -152,6 +152,17 @@ public class InputPointerTests
     }
 
     [Fact]
+    public void ColliderSwitchedOffWhileHeld_StillGetsItsRelease_ButNoTap()
+    {
+        BuildScene();
+        input.Press(Vector2.Zero);
+        GameObject.Find("B")!.GetComponent<BoxCollider2D>()!.enabled = false;
+        journal.Clear();
+        input.Release();
+        Assert.Equal("B.Exit A.Enter B.Up", Moments());
+    }
+
+    [Fact]
     public void CollidersEnabledLaterTakeHitsAgain()
     {
         BuildScene();
