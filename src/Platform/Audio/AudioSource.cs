@@ -26,8 +26,6 @@ public sealed class AudioSource : Behaviour
     internal Voice main;
     [NonCloned] private List<Voice>? shots;
     internal bool tracked;
-    private bool paused;
-    private double pausedAt;
 
     public float volume
     {
@@ -59,7 +57,7 @@ public sealed class AudioSource : Behaviour
     private static readonly IAudioDevice SilentDevice = new SilentAudioDevice();
 
     /// <summary>The source's own clip is playing or waiting for its delayed start (not paused, not over).</summary>
-    public bool isPlaying => !paused && main.active && !main.IsOver(Now);
+    public bool isPlaying => main.active && !main.paused && !main.IsOver(Now);
 
     /// <summary>Position in the source's own clip in seconds (0 before a delayed start).</summary>
     public float time
@@ -67,7 +65,7 @@ public sealed class AudioSource : Behaviour
         get
         {
             if (!main.active || main.clip is null) return 0f;
-            double at = paused ? pausedAt : Now;
+            double at = main.paused ? main.pausedAt : Now;
             double pos = at - main.start;
             if (pos <= 0) return 0f;
             double len = main.clip.length;
@@ -80,7 +78,7 @@ public sealed class AudioSource : Behaviour
             if (!main.active || main.clip is null) return;
             double len = main.clip.length;
             double pos = Math.Clamp((double)value, 0d, len);
-            double at = paused ? pausedAt : Now;
+            double at = main.paused ? main.pausedAt : Now;
             main.start = at - pos;
             main.end = main.loop ? double.PositiveInfinity : main.start + len;
         }
@@ -114,51 +112,65 @@ public sealed class AudioSource : Behaviour
         Track();
     }
 
+    /// <summary>Holds every voice of the source where it is.</summary>
     public void Pause()
     {
-        if (paused) return;
-        if (!main.active && oneShots.Count == 0) return;
-        paused = true;
-        pausedAt = Now;
+        double now = Now;
         var dev = Device;
-        if (main.active && main.deviceVoice >= 0) dev.Pause(main.deviceVoice);
-        for (int i = 0; i < oneShots.Count; i++)
-            if (oneShots[i].deviceVoice >= 0) dev.Pause(oneShots[i].deviceVoice);
+        PauseVoice(ref main, now, dev);
+        if (shots == null) return;
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var v = shots[i];
+            PauseVoice(ref v, now, dev);
+            shots[i] = v;
+        }
     }
 
+    /// <summary>Lets the paused voices carry on from where they were held.</summary>
     public void UnPause()
     {
-        if (!paused) return;
-        paused = false;
-        double shift = Now - pausedAt;
+        double now = Now;
         var dev = Device;
-        if (main.active)
+        ResumeVoice(ref main, now, dev);
+        if (shots == null) return;
+        for (int i = 0; i < shots.Count; i++)
         {
-            main.start += shift;
-            main.end += shift;
-            if (main.deviceVoice >= 0) dev.Resume(main.deviceVoice);
+            var v = shots[i];
+            ResumeVoice(ref v, now, dev);
+            shots[i] = v;
         }
-        for (int i = 0; i < oneShots.Count; i++)
-        {
-            var v = oneShots[i];
-            v.start += shift;
-            v.end += shift;
-            if (v.deviceVoice >= 0) dev.Resume(v.deviceVoice);
-            oneShots[i] = v;
-        }
+    }
+
+    private static void PauseVoice(ref Voice v, double now, IAudioDevice dev)
+    {
+        if (!v.active || v.paused) return;
+        v.paused = true;
+        v.pausedAt = now;
+        if (v.deviceVoice >= 0) dev.Pause(v.deviceVoice);
+    }
+
+    private static void ResumeVoice(ref Voice v, double now, IAudioDevice dev)
+    {
+        if (!v.active || !v.paused) return;
+        v.paused = false;
+        double shift = now - v.pausedAt;
+        v.start += shift;
+        v.end += shift;
+        if (v.deviceVoice >= 0) dev.Resume(v.deviceVoice);
     }
 
     /// <summary>Stops the clip and every one-shot of the source.</summary>
     public void Stop()
     {
-        paused = false;
         End(ref main);
-        for (int i = 0; i < oneShots.Count; i++)
+        if (shots == null) return;
+        for (int i = 0; i < shots.Count; i++)
         {
-            var v = oneShots[i];
+            var v = shots[i];
             End(ref v);
         }
-        oneShots.Clear();
+        shots.Clear();
     }
 
     protected internal override void OnEnable()
@@ -176,7 +188,6 @@ public sealed class AudioSource : Behaviour
         main = default;
         shots = null;
         tracked = false;
-        paused = false;
     }
 
     // ---- voices ----
@@ -187,6 +198,8 @@ public sealed class AudioSource : Behaviour
         public bool active;
         public bool started;
         public bool loop;
+        public bool paused;
+        public double pausedAt;
         public float scale;
         public double start, end;
         public int deviceVoice;
@@ -215,7 +228,7 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay(what)) return;
         End(ref main);
         // A new play ends a pause; one-shots resume with it.
-        if (paused) UnPause();
+        UnPause();
         double now = Now;
         main = new Voice { clip = clip, loop = loop, scale = 1f, active = true, deviceVoice = -1, start = now + delay };
         main.end = loop ? double.PositiveInfinity : main.start + clip.length;
@@ -268,20 +281,22 @@ public sealed class AudioSource : Behaviour
     internal bool Tick(double now)
     {
         if (destroyed) { tracked = false; return false; }
-        if (paused) return true;
-        if (main.active)
+        if (main.active && !main.paused)
         {
             if (!main.started && now + 1e-9 >= main.start) Begin(ref main);
             if (main.started && main.IsOver(now)) End(ref main);
         }
-        for (int i = oneShots.Count - 1; i >= 0; i--)
+        if (shots != null)
         {
-            var v = oneShots[i];
-            if (!v.IsOver(now)) continue;
-            End(ref v);
-            oneShots.RemoveAt(i);
+            for (int i = shots.Count - 1; i >= 0; i--)
+            {
+                var v = shots[i];
+                if (v.paused || !v.IsOver(now)) continue;
+                End(ref v);
+                shots.RemoveAt(i);
+            }
         }
-        bool busy = main.active || oneShots.Count > 0;
+        bool busy = main.active || oneShotCount > 0;
         if (!busy) tracked = false;
         return busy;
     }

@@ -114,6 +114,24 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void OneShotDuringAPause_PlaysOutWhileTheClipStaysHeld()
+    {
+        source.clip = Clip("song", 1f);
+        source.Play();
+        host.RunFor(0.2);
+        source.Pause();
+        source.PlayOneShot(Clip("click", 0.1f));
+        host.RunFor(0.15);
+        Assert.Equal(0, source.oneShotCount);
+        Assert.False(source.isPlaying);
+        source.UnPause();
+        host.RunFor(0.7);
+        Assert.True(source.isPlaying);   // 0.2 + 0.7 of a 1 s clip
+        host.RunFor(0.15);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
     public void VolumeAndMuteReachLiveVoices()
     {
         source.clip = Clip("music", 5f);
