@@ -243,21 +243,3 @@ public static class Pools
         return p;
     }
 }
-
-public sealed class BoxCollider2D : Behaviour
-{
-    public Vector2 size = Vector2.One;
-    public Vector2 offset;
-}
-
-public sealed class AudioSource : Behaviour
-{
-    public AudioClip? clip;
-    public bool loop, mute;
-    public float volume = 1f;
-    private double playingUntil = -1;
-    public bool isPlaying => clip != null && (loop ? playingUntil >= 0 : Engine.Current.time < playingUntil);
-    public void Play() { if (clip != null) playingUntil = Engine.Current.time + clip.length; }
-    public void PlayOneShot(AudioClip c) { }
-    public void Stop() => playingUntil = -1;
-}
