@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Brindlewick.Platform;
 
 /// <summary>Runs the chained tweens of one engine after the per-frame hooks. Settings made on the handle in the
-/// same frame as the call take effect, since a tween first looks at them on its first step.</summary>
+/// same frame as the call take effect, since a tween first looks at them on its first step. As with the
+/// key-value tweens, a tween of an inactive object waits and one of a destroyed object ends silently.</summary>
 public sealed class ChainTweenSystem : EngineSystem
 {
     private const double TimeEpsilon = 1e-7;
@@ -63,19 +64,23 @@ public sealed class ChainTweenSystem : EngineSystem
         needsCompaction = true;
     }
 
-    protected internal override void OnObjectDeactivated(GameObject go) => Cancel(go);
     protected internal override void OnObjectDestroyed(GameObject go) => Cancel(go);
 
     protected internal override void OnAfterUpdate()
     {
         double now = engine.time;
+        float dt = engine.deltaTime;
         // Tweens made by a callback during this pass take their first step next frame.
         int n = active.Count;
         for (int i = 0; i < n; i++)
         {
             var r = active[i];
             if (r.dead) continue;
-            if (r.target is { destroyed: true }) { Kill(r); continue; }
+            if (r.target is { } go)
+            {
+                if (go.destroyed) { Kill(r); continue; }
+                if (!go.activeInHierarchy) { r.callTime += dt; continue; }
+            }
             try
             {
                 Advance(r, now);

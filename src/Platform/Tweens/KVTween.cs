@@ -6,7 +6,8 @@ namespace Brindlewick.Platform;
 /// Tweens driven by key-value tables: <c>KVTween.MoveTo(go, KVTween.Hash("y", 2f, "time", 0.5f, "easetype", "easeOutBack"))</c>.
 /// Defaults: 1 s, ease out-exponential (colour and alpha tweens: linear), no delay, no loop, world space.
 /// To-tweens take their start when the delay ends; from-tweens jump to the given value at the call and return
-/// to where the object stood. Only the named axes or channels change. Loops run until stopped.
+/// to where the object stood. Only the named axes or channels change. Loops run until stopped. A tween of an
+/// inactive object waits for it to be shown; a destroyed object's tweens end without their completions.
 /// </summary>
 public static class KVTween
 {

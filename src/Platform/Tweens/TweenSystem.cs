@@ -4,8 +4,9 @@ namespace Brindlewick.Platform;
 
 /// <summary>
 /// Runs the key-value tweens of one engine after the per-frame hooks. Tweens run in the order they were
-/// started, so of two tweens writing the same value the later one wins. A tween ends silently when its object
-/// is destroyed or deactivated.
+/// started, so of two tweens writing the same value the later one wins. While its object is inactive a tween
+/// waits (its clock, delay included, stands still) and goes on when the object is shown again; it ends
+/// silently when its object is destroyed.
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
@@ -106,12 +107,12 @@ public sealed class TweenSystem : EngineSystem
         needsCompaction = true;
     }
 
-    protected internal override void OnObjectDeactivated(GameObject go) => Stop(go);
     protected internal override void OnObjectDestroyed(GameObject go) => Stop(go);
 
     protected internal override void OnAfterUpdate()
     {
         double now = engine.time;
+        float dt = engine.deltaTime;
         // Tweens started by a callback during this pass take their first step next frame.
         int n = active.Count;
         for (int i = 0; i < n; i++)
@@ -119,6 +120,7 @@ public sealed class TweenSystem : EngineSystem
             var r = active[i];
             if (r.dead) continue;
             if (r.target.destroyed) { Kill(r); continue; }
+            if (!r.target.activeInHierarchy) { r.callTime += dt; continue; }
             try
             {
                 Advance(r, now);

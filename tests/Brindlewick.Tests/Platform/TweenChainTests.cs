@@ -171,6 +171,23 @@ public class TweenChainTests
     }
 
     [Fact]
+    public void AHiddenObjectsTween_Waits_AnUnboundValueTweenDoesNot()
+    {
+        var (host, go) = Setup();
+        float bound = 0f, free = 0f;
+        ChainTweens.value(go, 0f, 1f, 1f).setOnUpdate(v => bound = v);
+        ChainTweens.value(null, 0f, 1f, 1f).setOnUpdate(v => free = v);
+        host.RunFor(0.25);
+        go.SetActive(false);
+        host.RunFor(0.5);
+        Assert.Equal(0.25f, bound, 0.02f);
+        Assert.Equal(0.75f, free, 0.02f);
+        go.SetActive(true);
+        host.RunFor(0.5);
+        Assert.Equal(0.75f, bound, 0.02f);
+    }
+
+    [Fact]
     public void HandleOfAnEndedTween_ChangesNothing()
     {
         var (host, go) = Setup();

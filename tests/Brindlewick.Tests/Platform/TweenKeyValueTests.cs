@@ -602,10 +602,9 @@ public class TweenKeyValueTests
     }
 
     [Theory]
-    [InlineData("destroy")]
-    [InlineData("deactivate")]
-    [InlineData("destroy parent")]
-    public void AnEndedObjectsTweens_EndSilently(string how)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADestroyedObjectsTweens_EndSilently(bool destroyTheParent)
     {
         var (host, go, probe) = Setup();
         var parent = new GameObject("parent");
@@ -615,12 +614,7 @@ public class TweenKeyValueTests
         KVTween.ValueTo(go, KVTween.Hash("from", 0, "to", 1, "time", 0.5f, "onupdate", "OnValue", "onupdatetarget", watcher.gameObject,
             "oncomplete", "Done", "oncompletetarget", watcher.gameObject));
         host.RunFor(0.2);
-        switch (how)
-        {
-            case "destroy": EngineObject.Destroy(go); break;
-            case "deactivate": go.SetActive(false); break;
-            default: EngineObject.Destroy(parent); break;
-        }
+        EngineObject.Destroy(destroyTheParent ? parent : go);
         host.Step();
         int seen = watcher.values.Count;
         host.RunFor(1);
@@ -631,13 +625,39 @@ public class TweenKeyValueTests
     }
 
     [Fact]
-    public void ATweenOnAnInactiveObject_RunsAndIsKeptWhenTheObjectIsShown()
+    public void AHiddenObjectsTweens_WaitAndGoOnWhenItIsShownAgain()
+    {
+        var (host, go, probe) = Setup();
+        var page = new GameObject("page");
+        go.transform.SetParent(page.transform, false);
+        KVTween.MoveTo(go, KVTween.Hash("x", 1, "time", 1, "easetype", "linear", "oncomplete", nameof(TweenProbe.Done)));
+        KVTween.ScaleTo(go, KVTween.Hash("x", 2, "time", 0.5f, "delay", 0.5f, "easetype", "linear"));
+        host.RunFor(0.25);
+        page.SetActive(false);
+        host.RunFor(3);
+        Assert.Equal(0.25f, go.transform.position.X, 0.02f);
+        Assert.Equal(1f, go.transform.localScale.X);
+        Assert.Equal(2, KVTween.Count(go));
+        page.SetActive(true);
+        host.RunFor(0.5);
+        Assert.Equal(0.75f, go.transform.position.X, 0.02f);
+        Assert.Equal(1.5f, go.transform.localScale.X, 0.05f);
+        host.RunFor(0.3);
+        Assert.Equal(new[] { "Done" }, probe.calls);
+    }
+
+    [Fact]
+    public void ATweenStartedOnAnInactiveObject_StartsWhenItIsShown()
     {
         var (host, go, _) = Setup();
         go.SetActive(false);
-        KVTween.MoveTo(go, KVTween.Hash("y", 2, "time", 0.5f));
+        KVTween.MoveTo(go, KVTween.Hash("y", 2, "time", 0.5f, "easetype", "linear"));
+        host.RunFor(1);
+        Assert.Equal(0f, go.transform.position.Y);
         go.SetActive(true);
-        host.RunFor(0.6);
+        host.RunFor(0.25);
+        Assert.Equal(1f, go.transform.position.Y, 0.05f);
+        host.RunFor(0.3);
         Assert.Equal(2f, go.transform.position.Y);
     }
 
