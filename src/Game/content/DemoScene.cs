@@ -100,7 +100,7 @@ public sealed class DemoSpin : Behaviour
     public bool aboutX;
     private float angle;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         angle = (angle + degreesPerSecond * Engine.Current.deltaTime) % 360f;
         transform.localRotation = aboutX ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * MathF.PI / 180f)
@@ -117,13 +117,13 @@ public sealed class DemoBoard : Behaviour
     private bool wasDown, musicPaused, mWasDown;
     private int music = -1;
 
-    protected override void Start()
+    protected internal override void Start()
     {
         var engine = Engine.Current;
         if (engine.Clips.TryGetValue("demo_loop", out var loop)) music = engine.AudioDevice.Play(loop, 0.3f, true);
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         var engine = Engine.Current;
         var feed = engine.InputFeed;
