@@ -16,7 +16,14 @@ public static class SpriteGeometry
     /// The sprite's corners through <paramref name="world"/>. Every corner goes through the whole matrix,
     /// so a turn about x squashes the picture vertically and a half turn about y mirrors it.
     /// </summary>
-    public static Quad Corners(Sprite sprite, bool flipX, bool flipY, in Matrix4x4 world, Vector2 uvOffset = default)
+    public static Quad Corners(Sprite sprite, bool flipX, bool flipY, in Matrix4x4 world) =>
+        Corners(sprite, flipX, flipY, world, Vector2.Zero, Vector2.One);
+
+    /// <summary>
+    /// As <see cref="Corners(Sprite, bool, bool, in Matrix4x4)"/>, with a material's texture offset and
+    /// scale in texture units measured from the picture's bottom-left (the picture repeats beyond 0..1).
+    /// </summary>
+    public static Quad Corners(Sprite sprite, bool flipX, bool flipY, in Matrix4x4 world, Vector2 uvOffset, Vector2 uvScale)
     {
         var size = sprite.worldSize;
         float left = -sprite.pivot.X * size.X, right = left + size.X;
@@ -30,12 +37,13 @@ public static class SpriteGeometry
             BottomRight = Vector3.Transform(new Vector3(right, bottom, 0f), world),
             TopRight = Vector3.Transform(new Vector3(right, top, 0f), world),
         };
-        float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
+        // Texture v grows downwards from the top row; offsets and scales count upwards from the bottom.
+        float u0 = uvOffset.X, u1 = uvOffset.X + uvScale.X;
+        float vTop = 1f - uvOffset.Y - uvScale.Y, vBottom = 1f - uvOffset.Y;
         if (flipX) (u0, u1) = (u1, u0);
-        if (flipY) (v0, v1) = (v1, v0);
-        // An offset scrolls the picture; texture v grows downwards while the offset's y grows upwards.
-        q.UvTopLeft = new Vector2(u0 + uvOffset.X, v0 - uvOffset.Y);
-        q.UvBottomRight = new Vector2(u1 + uvOffset.X, v1 - uvOffset.Y);
+        if (flipY) (vTop, vBottom) = (vBottom, vTop);
+        q.UvTopLeft = new Vector2(u0, vTop);
+        q.UvBottomRight = new Vector2(u1, vBottom);
         return q;
     }
 

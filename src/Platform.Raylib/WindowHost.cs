@@ -6,8 +6,8 @@ namespace Brindlewick.Platform.Raylib;
 
 /// <summary>
 /// Runs an engine in a native window. Each frame: fit the drawing area to the window, write the mouse
-/// and keys into <see cref="Engine.InputFeed"/>, step the engine by the frame time (at most 0.1 s),
-/// update the audio, draw. Escape is the back key (Raylib's quit-on-Escape is off). Closing the window
+/// and keys into <see cref="Engine.InputFeed"/>, step the engine by the frame time (at most 0.1 s)
+/// (its audio system updates the sound device at the end of the frame), draw. Escape is the back key (Raylib's quit-on-Escape is off). Closing the window
 /// or <see cref="Engine.RequestQuit"/> ends the loop: the settings are written, audio and window
 /// close, and <see cref="Run"/> returns 0. Every Raylib call happens on the thread that calls Run.
 /// </summary>
@@ -180,6 +180,9 @@ public sealed unsafe class WindowHost : IDisposable
         renderer.Initialise();
         engine.Sprites.Added += OnSpriteAdded;
         foreach (var s in engine.Sprites.All) renderer.Textures.Enqueue(s);
+        // The frame's input and audio systems exist from the first frame, before any game code asks for them.
+        engine.GetSystem<InputSystem>();
+        engine.GetSystem<AudioSystem>();
         if (options.Audio)
         {
             audio = RaylibAudioDevice.Open(engine.Logger);
@@ -226,8 +229,7 @@ public sealed unsafe class WindowHost : IDisposable
                 UpdateArea();
                 FeedInput();
                 float dt = shooting ? 1f / 60f : Math.Min(RL.GetFrameTime(), engine.maximumDeltaTime);
-                engine.Step(dt);
-                audio?.Update();
+                engine.Step(dt); // the audio system updates the device at the end of the frame
                 FramesRun++;
                 bool last = frameLimit > 0 && FramesRun >= frameLimit;
 
@@ -264,7 +266,8 @@ public sealed unsafe class WindowHost : IDisposable
         feed.ButtonsHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
         feed.ScrollY = RL.GetMouseWheelMove();
         for (int i = 0; i < polledKeys.Length; i++) feed.SetKey((int)polledKeys[i], RL.IsKeyDown(polledKeys[i]));
-        feed.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsKeyPressed(KeyboardKey.Back);
+        // The input system clears the flag once it has read it.
+        if (RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsKeyPressed(KeyboardKey.Back)) feed.BackPressed = true;
     }
 
     private static KeyboardKey[] BuildKeyList()

@@ -172,6 +172,18 @@ public sealed class WindowRenderTests
         Assert.Equal((1f, 0f), (upside.UvTopLeft.Y, upside.UvBottomRight.Y));
     }
 
+    [Theory]
+    // offset, scale (texture units from the bottom-left) -> u left, u right, v top, v bottom (v = 0 is the top row)
+    [InlineData(0f, 0f, 1f, 1f, 0f, 1f, 0f, 1f)]
+    [InlineData(0.25f, 0f, 1f, 1f, 0.25f, 1.25f, 0f, 1f)]    // scrolled right by a quarter
+    [InlineData(0f, 0.5f, 1f, 1f, 0f, 1f, -0.5f, 0.5f)]      // scrolled up by half
+    [InlineData(0f, 0f, 2f, 3f, 0f, 2f, -2f, 1f)]            // repeated twice across and three times up
+    public void AMaterialOffsetAndScaleMoveTheTextureCoordinates(float ox, float oy, float sx, float sy, float u0, float u1, float vTop, float vBottom)
+    {
+        var q = SpriteGeometry.Corners(Picture(), false, false, Matrix4x4.Identity, new Vector2(ox, oy), new Vector2(sx, sy));
+        Assert.Equal((u0, u1, vTop, vBottom), (q.UvTopLeft.X, q.UvBottomRight.X, q.UvTopLeft.Y, q.UvBottomRight.Y));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -62,6 +62,7 @@ public static class ContentLoader
                 RegisterSprite(engine, GemNames[i], GemSize, GemSize, PaintGem(i), GemSize, 0.5f, 0.5f);
             RegisterSprite(engine, "demo_background", 64, 256, PaintBackdrop(64, 256), 20f, 0.5f, 0.5f);
             RegisterSprite(engine, "demo_cell", 96, 96, PaintCell(96), 96f, 0.5f, 0.5f);
+            RegisterSprite(engine, "demo_stripes", 64, 64, PaintStripes(64), 64f, 0.5f, 0.5f);
             RegisterClip(engine, "demo_tap", 44100, Pluck(44100));
             RegisterClip(engine, "demo_loop", 44100, Pad(44100));
         }
@@ -156,6 +157,22 @@ public static class ContentLoader
                     int i = (y * n + x) * 4;
                     float edge = d > -0.05f ? 0.35f : 0.2f;
                     px[i] = 235; px[i + 1] = 225; px[i + 2] = 255; px[i + 3] = ToByte(coverage * edge);
+                }
+            }
+            return px;
+        }
+
+        /// <summary>Soft diagonal stripes that tile in both directions.</summary>
+        private static byte[] PaintStripes(int n)
+        {
+            var px = new byte[n * n * 4];
+            for (int y = 0; y < n; y++)
+            {
+                for (int x = 0; x < n; x++)
+                {
+                    float t = 0.5f + 0.5f * MathF.Sin(2f * MathF.PI * 2f * (x + y) / n);
+                    int i = (y * n + x) * 4;
+                    px[i] = 255; px[i + 1] = 220; px[i + 2] = 150; px[i + 3] = ToByte(0.03f + 0.08f * t);
                 }
             }
             return px;

@@ -4,8 +4,8 @@ using Brindlewick.Platform;
 namespace Brindlewick.Content;
 
 /// <summary>
-/// A demonstration scene for the window: a backdrop, a board of painted gems, a framed title and a
-/// spinning gem. Clicking a gem makes it pulse and plays a tap; M pauses the music; Escape quits.
+/// A demonstration scene for the window: a backdrop, a board of painted gems, a framed title and two
+/// turning gems. Clicking a gem makes it pulse and plays a tap; M pauses the music; Escape quits.
 /// </summary>
 public static class DemoScene
 {
@@ -43,6 +43,8 @@ public static class DemoScene
                 var gem = Sprite($"Gem {x},{y}", gems[engine.Random.Range(0, gems.Length)], local, 1);
                 gem.transform.SetParent(board.transform, false);
                 gem.transform.localScale = new Vector3(CellSize * 0.82f);
+                gem.AddComponent<BoxCollider2D>();
+                gem.AddComponent<DemoGem>();
                 controller.gems.Add(gem.transform);
             }
         }
@@ -59,7 +61,25 @@ public static class DemoScene
 
         Text("Title", "Brindlewick", new Vector3(0f, 5.0f, 0f), 48, new Color(1f, 0.86f, 0.4f), new Color(0.25f, 0.08f, 0.2f, 1f));
         Text("Subtitle", "a match-three puzzle", new Vector3(0f, 3.95f, 0f), 26, new Color(0.92f, 0.88f, 1f), new Color(0, 0, 0, 0));
-        Text("Hint", "click a gem  \u00b7  M music  \u00b7  Esc quits", new Vector3(0f, -5.55f, 0f), 20, new Color(0.85f, 0.8f, 0.95f, 0.85f), new Color(0, 0, 0, 0));
+        Text("Hint", "click a gem  \u00b7  M music  \u00b7  Esc quits", new Vector3(0f, -5.95f, 0f), 20, new Color(0.85f, 0.8f, 0.95f, 0.85f), new Color(0, 0, 0, 0));
+
+        // A scrolling band behind the title and a few sparkles above it.
+        var band = Sprite("Title band", "demo_stripes", new Vector3(0f, 4.6f, 1f), 3);
+        band.transform.localScale = new Vector3(8f, 2.2f, 1f);
+        var bandRenderer = band.GetComponent<SpriteRenderer>()!;
+        bandRenderer.material = new Material(bandRenderer.sprite) { mainTextureScale = new Vector2(8f, 2.2f) };
+        band.AddComponent<DemoScroll>();
+        var sparkles = new GameObject("Sparkles");
+        sparkles.transform.position = new Vector3(0f, 4.2f, 0f);
+        var ps = sparkles.AddComponent<ParticleSystem>();
+        ps.startColor = new Color(1f, 0.9f, 0.55f, 0.9f);
+        ps.startSize = 0.14f;
+        ps.startSpeed = 0.6f;
+        ps.startLifetime = 1.6f;
+        ps.emissionRate = 24f;
+        ps.shapeRadius = 2.6f;
+        ps.spread = 60f;
+        ps.sortingOrder = 12;
 
         var spinner = Sprite("Spinning gem", gems[3], new Vector3(-3.0f, 5.0f, 0f), 5);
         spinner.transform.localScale = new Vector3(0.9f);
@@ -108,62 +128,78 @@ public sealed class DemoSpin : Behaviour
     }
 }
 
-/// <summary>The demonstration board's input: a click pulses the gem under the pointer and plays a tap.</summary>
+/// <summary>The demonstration board: music on a looping source, M pauses it, the back key quits.</summary>
 public sealed class DemoBoard : Behaviour
 {
     public readonly List<Transform> gems = new();
-    private Transform? pulsing;
-    private float pulseTime;
-    private bool wasDown, musicPaused, mWasDown;
-    private int music = -1;
+    private AudioSource? music;
 
     protected internal override void Start()
     {
         var engine = Engine.Current;
-        if (engine.Clips.TryGetValue("demo_loop", out var loop)) music = engine.AudioDevice.Play(loop, 0.3f, true);
+        music = gameObject.AddComponent<AudioSource>();
+        music.loop = true;
+        music.volume = 0.3f;
+        if (engine.Clips.TryGetValue("demo_loop", out var loop)) { music.clip = loop; music.Play(); }
     }
 
     protected internal override void Update()
     {
-        var engine = Engine.Current;
-        var feed = engine.InputFeed;
-        if (feed.BackPressed) engine.RequestQuit();
-
-        bool mDown = feed.KeysHeld.Contains('M');
-        if (mDown && !mWasDown && music >= 0)
+        if (Input.backKeyDown) Engine.Current.RequestQuit();
+        if (music != null && Input.GetKeyDown('M'))
         {
-            musicPaused = !musicPaused;
-            if (musicPaused) engine.AudioDevice.Pause(music); else engine.AudioDevice.Resume(music);
+            if (music.isPlaying) music.Pause(); else music.UnPause();
         }
-        mWasDown = mDown;
-
-        bool down = feed.ButtonsHeld[0];
-        if (down && !wasDown) Press(engine, new Vector3(feed.PointerX, feed.PointerY, 0f));
-        wasDown = down;
-
-        if (pulsing != null)
-        {
-            pulseTime += engine.deltaTime;
-            float k = pulseTime < 0.3f ? 1f + 0.25f * MathF.Sin(pulseTime / 0.3f * MathF.PI) : 1f;
-            pulsing.localScale = new Vector3(DemoScene.CellSize * 0.82f * k);
-            if (pulseTime >= 0.3f) pulsing = null;
-        }
+        float w = Screen.width, h = Screen.height;
+        if (Gui.Button(new Rect(w * 0.35f, h * 0.875f, w * 0.3f, h * 0.045f), "Shuffle")) Shuffle();
     }
 
-    private void Press(Engine engine, Vector3 screen)
+    private void Shuffle()
     {
-        var cam = Camera.main;
-        if (cam == null) return;
-        var world = cam.ScreenToWorldPoint(screen);
+        var engine = Engine.Current;
+        var names = ContentLoader.StandIns.GemNames;
         foreach (var g in gems)
         {
-            var p = g.position;
-            if (MathF.Abs(world.X - p.X) > DemoScene.CellSize * 0.5f || MathF.Abs(world.Y - p.Y) > DemoScene.CellSize * 0.5f) continue;
-            if (pulsing != null) pulsing.localScale = new Vector3(DemoScene.CellSize * 0.82f);
-            pulsing = g;
-            pulseTime = 0f;
-            if (engine.Clips.TryGetValue("demo_tap", out var tap)) engine.AudioDevice.Play(tap, 0.8f, false);
-            return;
+            var sr = g.GetComponent<SpriteRenderer>();
+            sr?.SetSprite(names[engine.Random.Range(0, names.Length)]);
         }
+    }
+}
+
+/// <summary>Scrolls its renderer's material sideways.</summary>
+public sealed class DemoScroll : Behaviour
+{
+    public Vector2 speed = new(0.25f, 0f);
+
+    protected internal override void Update()
+    {
+        var mat = GetComponent<SpriteRenderer>()?.material;
+        if (mat != null) mat.mainTextureOffset += speed * Engine.Current.deltaTime;
+    }
+}
+
+/// <summary>A gem of the demonstration: a tap makes it pulse and plays a short sound.</summary>
+public sealed class DemoGem : Behaviour
+{
+    private float pulse = -1f;
+    private Vector3 restScale;
+
+    protected internal override void Start() => restScale = transform.localScale;
+
+    private void OnMouseDown()
+    {
+        pulse = 0f;
+        var engine = Engine.Current;
+        var source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        if (engine.Clips.TryGetValue("demo_tap", out var tap)) source.PlayOneShot(tap, 0.8f);
+    }
+
+    protected internal override void Update()
+    {
+        if (pulse < 0f) return;
+        pulse += Engine.Current.deltaTime;
+        float k = pulse < 0.3f ? 1f + 0.25f * MathF.Sin(pulse / 0.3f * MathF.PI) : 1f;
+        transform.localScale = restScale * k;
+        if (pulse >= 0.3f) pulse = -1f;
     }
 }
