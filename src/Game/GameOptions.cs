@@ -15,6 +15,8 @@ public sealed class GameOptions
     public bool Headless;
     /// <summary>Print frame-time figures at exit.</summary>
     public bool FrameStats;
+    /// <summary>Window size in pixels (--window WxH); the portrait default when not given.</summary>
+    public int WindowWidth = 720, WindowHeight = 1280;
 
     public static GameOptions Parse(string[] args, TextWriter? errors = null)
     {
@@ -48,6 +50,15 @@ public sealed class GameOptions
                     break;
                 case "--headless": o.Headless = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--window":
+                    var size = Next();
+                    if (size == null) break;
+                    var parts = size.Split('x', 'X');
+                    if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
+                        && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+                        (o.WindowWidth, o.WindowHeight) = (w, h);
+                    else errors?.WriteLine($"--window needs a size like 720x1280, not '{size}'");
+                    break;
                 default: errors?.WriteLine($"unknown option {a}"); break;
             }
         }

@@ -63,6 +63,8 @@ public static class Program
 
         using var host = new WindowHost(engine, new WindowHostOptions
         {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             ScreenshotPath = options.ScreenshotFile,
             Frames = options.ScreenshotFile != null || options.FramesGiven ? options.Frames : 0,
             FrameStats = options.FrameStats,

@@ -28,16 +28,21 @@ public sealed unsafe class TextureCache : IDisposable
 
     public TextureCache(LogHub log) => this.log = log;
 
-    /// <summary>Remembers a sprite to upload before the next frame is drawn.</summary>
+    /// <summary>Remembers a sprite to upload before the next frame is drawn (safe from any thread).</summary>
     public void Enqueue(Sprite s)
     {
-        if (s != null) pending.Add(s);
+        if (s == null) return;
+        lock (pending) pending.Add(s);
     }
 
+    /// <summary>Uploads what was added since the last frame (main thread).</summary>
     public void UploadPending()
     {
-        for (int i = 0; i < pending.Count; i++) Get(pending[i]);
-        pending.Clear();
+        lock (pending)
+        {
+            for (int i = 0; i < pending.Count; i++) Get(pending[i]);
+            pending.Clear();
+        }
     }
 
     /// <summary>The texture of a sprite, uploading it when needed; null when the sprite has no usable pixels.</summary>
