@@ -60,6 +60,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         queue.Build(engine);
         RL.ClearBackground(new RColor(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();
+        // Straight alpha for colour; the surface's own alpha only ever grows, so it stays opaque.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        try { DrawCameras(area, windowWidth, windowHeight); }
+        finally { RL.EndBlendMode(); }
+    }
+
+    private void DrawCameras(ScreenRect area, int windowWidth, int windowHeight)
+    {
         var cameras = queue.Cameras;
         if (cameras.Count == 0)
         {

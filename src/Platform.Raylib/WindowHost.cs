@@ -24,6 +24,7 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly WindowHostOptions options;
     private readonly SceneRenderer renderer;
     private RaylibAudioDevice? audio;
+    private RenderTexture2D offscreen;
     private bool open, disposed;
     private readonly float[] frameMs;
     private readonly float[] workMs;
@@ -158,7 +159,8 @@ public sealed unsafe class WindowHost : IDisposable
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0;
+            // Hidden until it has been fitted to the monitor.
+            var flags = ConfigFlags.HiddenWindow | (options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0);
             if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
             RL.SetConfigFlags(flags);
             RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
@@ -174,7 +176,15 @@ public sealed unsafe class WindowHost : IDisposable
             return false;
         }
         open = true;
-        if (options.ScreenshotPath == null) FitWindowToMonitor();
+        FitWindowToMonitor();
+        if (options.ScreenshotPath != null)
+        {
+            // A screenshot is drawn off screen at exactly the asked size, so it is whole even when the
+            // window is larger than the monitor or covered; the window shows it scaled.
+            offscreen = RL.LoadRenderTexture(Math.Max(1, options.Width), Math.Max(1, options.Height));
+            if (offscreen.Id == 0) engine.Logger.Warning("window: no off-screen target; the screenshot reads the window itself");
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.ScreenshotPath != null ? 0 : 60);
         renderer.Initialise();
@@ -207,7 +217,9 @@ public sealed unsafe class WindowHost : IDisposable
 
     private void UpdateArea()
     {
-        Area = ScreenFit.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), options.MinAspect, options.MaxAspect);
+        int w = offscreen.Id != 0 ? offscreen.Texture.Width : RL.GetScreenWidth();
+        int h = offscreen.Id != 0 ? offscreen.Texture.Height : RL.GetScreenHeight();
+        Area = ScreenFit.Fit(w, h, options.MinAspect, options.MaxAspect);
         engine.ScreenWidth = Area.Width;
         engine.ScreenHeight = Area.Height;
     }
@@ -233,11 +245,23 @@ public sealed unsafe class WindowHost : IDisposable
                 FramesRun++;
                 bool last = frameLimit > 0 && FramesRun >= frameLimit;
 
-                RL.BeginDrawing();
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                renderer.Draw(Area, RL.GetScreenWidth(), RL.GetScreenHeight());
-                if (FramesRun > 10) drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                if (last && shooting && !SaveScreenshot(options.ScreenshotPath!)) exit = FailureExitCode;
+                long drawBytes;
+                if (offscreen.Id != 0)
+                {
+                    RL.BeginTextureMode(offscreen);
+                    drawBytes = DrawScene(offscreen.Texture.Width, offscreen.Texture.Height);
+                    RL.EndTextureMode();
+                    if (last && !SaveScreenshot(options.ScreenshotPath!, fromTarget: true)) exit = FailureExitCode;
+                    RL.BeginDrawing();
+                    ShowOffscreen();
+                }
+                else
+                {
+                    RL.BeginDrawing();
+                    drawBytes = DrawScene(RL.GetScreenWidth(), RL.GetScreenHeight());
+                    if (last && shooting && !SaveScreenshot(options.ScreenshotPath!, fromTarget: false)) exit = FailureExitCode;
+                }
+                if (FramesRun > 10) drawAllocated += drawBytes;
                 long workEnd = clock.ElapsedTicks;
                 RL.EndDrawing();
 
@@ -255,10 +279,43 @@ public sealed unsafe class WindowHost : IDisposable
         return exit;
     }
 
+    /// <summary>Draws the scene; returns the bytes the managed side allocated meanwhile (0 once warm).</summary>
+    private long DrawScene(int surfaceWidth, int surfaceHeight)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Draw(Area, surfaceWidth, surfaceHeight);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Where the off-screen picture is shown in the window: as large as fits, keeping its shape.</summary>
+    private ScreenRect ShownRect()
+    {
+        float aspect = (float)offscreen.Texture.Width / Math.Max(1, offscreen.Texture.Height);
+        return ScreenFit.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), aspect, aspect);
+    }
+
+    private void ShowOffscreen()
+    {
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var shown = ShownRect();
+        var tex = offscreen.Texture;
+        // Render targets are stored bottom row first.
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(shown.X, shown.Y, shown.Width, shown.Height),
+            System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+    }
+
     private void FeedInput()
     {
         var feed = engine.InputFeed;
-        var p = ScreenFit.ToPointer(Area, RL.GetMouseX(), RL.GetMouseY());
+        float mx = RL.GetMouseX(), my = RL.GetMouseY();
+        if (offscreen.Id != 0)
+        {
+            // The off-screen picture is shown scaled; take the pointer back to its pixels.
+            var shown = ShownRect();
+            mx = (mx - shown.X) * offscreen.Texture.Width / Math.Max(1, shown.Width);
+            my = (my - shown.Y) * offscreen.Texture.Height / Math.Max(1, shown.Height);
+        }
+        var p = ScreenFit.ToPointer(Area, mx, my);
         feed.PointerX = p.X;
         feed.PointerY = p.Y;
         feed.ButtonsHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
@@ -278,13 +335,24 @@ public sealed unsafe class WindowHost : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Reads the frame just drawn and writes it as a PNG to exactly <paramref name="path"/>.</summary>
-    private bool SaveScreenshot(string path)
+    /// <summary>Reads the frame just drawn (off-screen target or window) and writes it as a PNG to exactly <paramref name="path"/>.</summary>
+    private bool SaveScreenshot(string path, bool fromTarget)
     {
-        Rlgl.DrawRenderBatchActive();
-        var img = RL.LoadImageFromScreen();
+        Image img;
+        if (fromTarget)
+        {
+            img = RL.LoadImageFromTexture(offscreen.Texture);
+            RL.ImageFlipVertical(ref img);
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            img = RL.LoadImageFromScreen();
+        }
         try
         {
+            // The picture is opaque: drop the alpha channel rather than store whatever blending left there.
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
             int size = 0;
             byte* png;
             fixed (byte* ext = ".png\0"u8) png = RL.ExportImageToMemory(img, (sbyte*)ext, &size);
@@ -357,6 +425,8 @@ public sealed unsafe class WindowHost : IDisposable
             audio = null;
         }
         renderer.Dispose();
+        if (offscreen.Id != 0) RL.UnloadRenderTexture(offscreen);
+        offscreen = default;
         RL.CloseWindow();
     }
 
