@@ -107,7 +107,7 @@ public class BoardPanel
     private GameObject make(GameObject template)
     {
         var go = KVRUtils.isPooling
-            ? Platform.Pools.Get(panelPoolName).Spawn(template, Vector3.Zero, Quaternion.Identity, gm.transform)
+            ? Platform.Pools.Get(panelPoolName).Spawn(template, Vector3.Zero, Quaternion.Identity, gm.transform)!
             : EngineObject.Instantiate(template, gm.transform);
         go.transform.SetParent(gm.transform, false);
         go.transform.localPosition = master.localPos;

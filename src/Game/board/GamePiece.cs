@@ -46,7 +46,7 @@ public class GamePiece
             return;
         }
         GameObject go = KVRUtils.isPooling
-            ? Platform.Pools.Get(piecePoolName).Spawn(template, position, Quaternion.Identity, gm.transform)
+            ? Platform.Pools.Get(piecePoolName).Spawn(template, position, Quaternion.Identity, gm.transform)!
             : EngineObject.Instantiate(template);
         thisPiece = go;
         pd.onPieceCreated(this);
