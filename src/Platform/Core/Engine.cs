@@ -83,11 +83,15 @@ public sealed partial class Engine
     public T GetSystem<T>() where T : EngineSystem, new()
     {
         foreach (var s in systemsArray) if (s is T t) return t;
-        var n = new T { engine = this };
-        systems.Add(n);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
-        systemsArray = systems.ToArray();
-        return n;
+        lock (systems)
+        {
+            foreach (var s in systems) if (s is T t) return t;
+            var n = new T { engine = this };
+            systems.Add(n);
+            systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+            systemsArray = systems.ToArray();
+            return n;
+        }
     }
 
     public T? FindSystem<T>() where T : EngineSystem

@@ -197,7 +197,7 @@ public static class Scenes
 }
 
 /// <summary>Application services of the running engine.</summary>
-public static class App
+public static partial class App
 {
     public static string persistentDataPath => Engine.Current.DataPath;
     public static void Quit() => Engine.Current.RequestQuit();
