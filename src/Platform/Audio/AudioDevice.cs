@@ -28,6 +28,7 @@ public interface IAudioDevice
     bool Available { get; }
     /// <summary>Starts a voice of the clip; returns a voice id, or -1 when nothing plays.</summary>
     int Play(AudioClip clip, float volume, bool loop);
+    /// <summary>Ends a voice: on a stop, and also when the engine clock says a clip has run out (a release of the voice).</summary>
     void Stop(int voice);
     void Pause(int voice);
     void Resume(int voice);

@@ -13,6 +13,24 @@ public sealed class Camera : Behaviour
     /// <summary>When set, the camera clears the screen with <see cref="backgroundColor"/> before drawing.</summary>
     public bool clearColor = true;
 
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public static int allCamerasCount => Engine.Current.cameras.Count;
+
+    /// <summary>Fills <paramref name="into"/> with the enabled cameras on active objects (enable order); allocation-free.</summary>
+    public static void GetAllCameras(List<Camera> into)
+    {
+        into.Clear();
+        into.AddRange(Engine.Current.cameras);
+    }
+
+    protected internal override void OnEnable()
+    {
+        var list = gameObject.engine.cameras;
+        if (!list.Contains(this)) list.Add(this);
+    }
+
+    protected internal override void OnDisable() => gameObject.engine.cameras.Remove(this);
+
     public static Camera? main
     {
         get
@@ -53,4 +71,10 @@ public sealed class Camera : Behaviour
 
     /// <summary>Whether this camera draws objects of <paramref name="layer"/>.</summary>
     public bool Sees(int layer) => (cullingMask & (1 << layer)) != 0;
+}
+
+public sealed partial class Engine
+{
+    /// <summary>Enabled cameras on active objects, kept by the cameras themselves.</summary>
+    internal readonly List<Camera> cameras = new(4);
 }

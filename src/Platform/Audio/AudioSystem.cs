@@ -1,0 +1,44 @@
+namespace Brindlewick.Platform;
+
+/// <summary>
+/// Ticks the audio of a run once a frame, after the late hooks: delayed starts that have come due begin,
+/// voices whose clip has run out end, and the device gets its per-frame update. Only sources with something
+/// to play are ticked. The host makes this system at start so the device is updated even before the first sound.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly List<AudioSource> playing = new(32);
+
+    public override int Order => 100;
+
+    /// <summary>Sources that have a voice playing, waiting or paused.</summary>
+    public int ActiveSourceCount => playing.Count;
+
+    internal void Track(AudioSource s)
+    {
+        if (!playing.Contains(s)) playing.Add(s);
+    }
+
+    protected internal override void OnLateFrame()
+    {
+        double now = engine.time;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var s = playing[i];
+            bool busy;
+            try { busy = s.Tick(now); }
+            catch (Exception ex)
+            {
+                engine.Logger.Exception(ex, $"audio source on '{s.name}'");
+                busy = false;
+            }
+            if (busy) continue;
+            s.tracked = false;
+            int last = playing.Count - 1;
+            playing[i] = playing[last];
+            playing.RemoveAt(last);
+        }
+        try { engine.AudioDevice.Update(); }
+        catch (Exception ex) { engine.Logger.Exception(ex, "audio device update"); }
+    }
+}

@@ -1,0 +1,301 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Brindlewick.Platform;
+
+/// <summary>
+/// Turns the host's <see cref="InputFeed"/> into the frame's input state (buttons, keys, first touch, the back
+/// key) and into pointer events on colliders.
+///
+/// Hit-testing: cameras are asked from the highest depth down; the first camera under which the pointer
+/// lies on a collider of a layer it sees wins. Among the colliders of one camera the nearest wins: cameras
+/// look toward +z, so the smallest z is in front; on equal z the collider enabled last wins.
+///
+/// Pointer events, in this order within a frame, go to the enabled behaviours of the object by method name:
+/// OnMouseExit on the object the pointer left and OnMouseEnter on the one it entered (also while held);
+/// OnMouseDown on a press over an object; on release OnMouseUp to the pressed object wherever the pointer is,
+/// then OnMouseUpAsButton when the pointer is still over that object; OnMouseDrag every later frame the
+/// pressed object stays held; OnMouseOver every frame the pointer is over an object. Only the first mouse
+/// button drives pointer events. Inactive or destroyed objects get nothing and are forgotten; a pressed object
+/// whose collider was switched off while held still gets its release (so it never stays "pressed"), but no tap.
+/// </summary>
+public sealed class InputSystem : EngineSystem
+{
+    public override int Order => -100;
+
+    // Colliders that can be hit (enabled, on active objects), in enable order; holes are compacted each frame.
+    private readonly List<Collider?> colliders = new(256);
+    private bool collidersDirty;
+    private long enableSerial;
+    private readonly List<Camera> cameraScratch = new(4);
+
+    // Frame state
+    private long sampledFrame = -1;
+    private readonly bool[] held = new bool[3];
+    private readonly bool[] down = new bool[3];
+    private readonly bool[] up = new bool[3];
+    private Vector2 pointer, previousPointer;
+    private bool hasPointer;
+    private HashSet<int> keysHeld = new();
+    private HashSet<int> keysBefore = new();
+    private bool backDown;
+    private float scrollY;
+
+    private GameObject? hover;
+    private GameObject? pressed;
+
+    // Immediate-mode buttons
+    private Vector2 guiPressPoint;
+    private bool guiClickTaken;
+    private readonly List<GuiButtonRequest> guiQueue = new(8);
+    private HashSet<string>? warnedAxes;
+
+    /// <summary>The object the pointer is over (after this frame's input), if any.</summary>
+    public GameObject? HoverObject => hover;
+    /// <summary>The object the first button was pressed on and is still held, if any.</summary>
+    public GameObject? PressedObject => pressed;
+    /// <summary>Number of colliders that can currently be hit.</summary>
+    public int ColliderCount { get { Compact(); return colliders.Count; } }
+    /// <summary>The immediate-mode buttons asked for this frame, for the window host to draw.</summary>
+    public IReadOnlyList<GuiButtonRequest> GuiButtons => guiQueue;
+
+    // ---- collider registry ----
+
+    internal void Register(Collider c)
+    {
+        if (c.inputIndex >= 0 && c.inputIndex < colliders.Count && ReferenceEquals(colliders[c.inputIndex], c)) return;
+        c.inputIndex = colliders.Count;
+        c.enableSerial = ++enableSerial;
+        colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        int i = c.inputIndex;
+        if (i >= 0 && i < colliders.Count && ReferenceEquals(colliders[i], c))
+        {
+            colliders[i] = null;
+            collidersDirty = true;
+        }
+        c.inputIndex = -1;
+    }
+
+    private void Compact()
+    {
+        if (!collidersDirty) return;
+        colliders.RemoveAll(static c => c is null);
+        for (int i = 0; i < colliders.Count; i++) colliders[i]!.inputIndex = i;
+        collidersDirty = false;
+    }
+
+    // ---- frame ----
+
+    protected internal override void OnInput()
+    {
+        Sample();
+        DispatchPointer();
+    }
+
+    /// <summary>Reads the feed once per frame (also on first use by a frame that started before this system existed).</summary>
+    internal void EnsureSampled()
+    {
+        if (sampledFrame != engine.frameCount) Sample();
+    }
+
+    private void Sample()
+    {
+        sampledFrame = engine.frameCount;
+        var feed = engine.InputFeed;
+
+        previousPointer = hasPointer ? pointer : new Vector2(feed.PointerX, feed.PointerY);
+        var p = new Vector2(feed.PointerX, feed.PointerY);
+        if (float.IsFinite(p.X) && float.IsFinite(p.Y)) pointer = p;
+        hasPointer = true;
+
+        for (int b = 0; b < held.Length; b++)
+        {
+            bool now = b < feed.ButtonsHeld.Length && feed.ButtonsHeld[b];
+            down[b] = now && !held[b];
+            up[b] = !now && held[b];
+            held[b] = now;
+        }
+
+        (keysBefore, keysHeld) = (keysHeld, keysBefore);
+        keysHeld.Clear();
+        foreach (int k in feed.KeysHeld) keysHeld.Add(k);
+
+        backDown = feed.BackPressed || (keysHeld.Contains(KeyCode.Escape) && !keysBefore.Contains(KeyCode.Escape));
+        feed.BackPressed = false;
+        scrollY = feed.ScrollY;
+
+        guiQueue.Clear();
+        if (down[0]) guiPressPoint = GuiPoint(pointer);
+        guiClickTaken = false;
+    }
+
+    private void DispatchPointer()
+    {
+        Compact();
+        var hit = Pick(pointer);
+
+        if (!ReferenceEquals(hit, hover))
+        {
+            var left = hover;
+            hover = hit;
+            if (left is not null && Live(left)) Send(left, "OnMouseExit");
+            if (hit is not null && Live(hit)) Send(hit, "OnMouseEnter");
+        }
+
+        if (down[0])
+        {
+            pressed = hit is not null && Live(hit) ? hit : null;
+            if (pressed is not null) Send(pressed, "OnMouseDown");
+        }
+        else if (up[0])
+        {
+            var was = pressed;
+            pressed = null;
+            if (was is not null && Live(was))
+            {
+                Send(was, "OnMouseUp");
+                if (ReferenceEquals(was, hit) && Live(was)) Send(was, "OnMouseUpAsButton");
+            }
+        }
+        else if (held[0] && pressed is not null)
+        {
+            if (Live(pressed)) Send(pressed, "OnMouseDrag");
+            else pressed = null;
+        }
+
+        if (hover is not null)
+        {
+            if (Live(hover)) Send(hover, "OnMouseOver");
+            else hover = null;
+        }
+    }
+
+    private static bool Live(GameObject go) => !go.destroyed && go.activeInHierarchy;
+
+    /// <summary>The object whose collider is under the screen point, asking cameras from the highest depth down.</summary>
+    public GameObject? Pick(Vector2 screenPoint)
+    {
+        Compact();
+        if (colliders.Count == 0) return null;
+        var cams = cameraScratch;
+        cams.Clear();
+        foreach (var c in engine.cameras)
+        {
+            if (c.destroyed || !c.isActiveAndEnabled) continue;
+            // Insertion keeps cameras of equal depth in enable order.
+            int at = cams.Count;
+            while (at > 0 && cams[at - 1].depth < c.depth) at--;
+            cams.Insert(at, c);
+        }
+        var screen3 = new Vector3(screenPoint, 0f);
+        for (int ci = 0; ci < cams.Count; ci++)
+        {
+            var cam = cams[ci];
+            var w3 = cam.ScreenToWorldPoint(screen3);
+            var world = new Vector2(w3.X, w3.Y);
+            Collider? best = null;
+            float bestZ = float.PositiveInfinity;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var col = colliders[i];
+                if (col is null || col.destroyed || !col.enabledFlag) continue;
+                var go = col.owner;
+                if (go is null || go.destroyed || !cam.Sees(go.layer) || !go.activeInHierarchy) continue;
+                if (!col.HitTest(world, out float z)) continue;
+                if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
+                {
+                    best = col;
+                    bestZ = z;
+                }
+            }
+            if (best is not null) return best.owner;
+        }
+        return null;
+    }
+
+    private void Send(GameObject go, string method)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed || !b.enabledFlag) continue;
+            if (go.destroyed || !go.activeInHierarchy) return;
+            try
+            {
+                if (MethodCache.TryCall(b, method, null, false, out var result) && result is IEnumerator e)
+                    engine.Scheduler.Start(b, e, method);
+            }
+            catch (Exception ex)
+            {
+                engine.Logger.Exception(ex, $"{b.GetType().Name}.{method} on '{go.name}'");
+            }
+        }
+    }
+
+    protected internal override void OnObjectDeactivated(GameObject go) => Forget(go);
+    protected internal override void OnObjectDestroyed(GameObject go) => Forget(go);
+
+    private void Forget(GameObject go)
+    {
+        if (ReferenceEquals(hover, go)) hover = null;
+        if (ReferenceEquals(pressed, go)) pressed = null;
+    }
+
+    // ---- state read by Input ----
+
+    internal Vector2 Pointer => pointer;
+    internal bool Held(int b) => (uint)b < (uint)held.Length && held[b];
+    internal bool Down(int b) => (uint)b < (uint)down.Length && down[b];
+    internal bool Up(int b) => (uint)b < (uint)up.Length && up[b];
+    internal bool KeyHeld(int k) => keysHeld.Contains(k);
+    internal bool KeyDown(int k) => k == KeyCode.Escape ? backDown : keysHeld.Contains(k) && !keysBefore.Contains(k);
+    internal bool KeyUp(int k) => !keysHeld.Contains(k) && keysBefore.Contains(k);
+    internal bool BackDown => backDown;
+    internal float ScrollY => scrollY;
+
+    internal int TouchCount => held[0] || up[0] ? 1 : 0;
+
+    internal Touch FirstTouch()
+    {
+        if (!held[0] && !up[0]) return default;
+        var delta = down[0] ? Vector2.Zero : pointer - previousPointer;
+        var phase = down[0] ? TouchPhase.Began
+            : up[0] ? TouchPhase.Ended
+            : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new Touch(0, pointer, delta, phase);
+    }
+
+    internal float Axis(string name)
+    {
+        switch (name)
+        {
+            case "Vertical":
+                return (KeyHeld(KeyCode.UpArrow) ? 1f : 0f) - (KeyHeld(KeyCode.DownArrow) ? 1f : 0f);
+            case "Horizontal":
+                return (KeyHeld(KeyCode.RightArrow) ? 1f : 0f) - (KeyHeld(KeyCode.LeftArrow) ? 1f : 0f);
+            default:
+                warnedAxes ??= new HashSet<string>(StringComparer.Ordinal);
+                if (warnedAxes.Add(name ?? "")) engine.Logger.Warning($"input: unknown axis '{name}', reading 0");
+                return 0f;
+        }
+    }
+
+    // ---- immediate-mode buttons ----
+
+    /// <summary>Screen pixels with y from the bottom to GUI pixels with y from the top.</summary>
+    private Vector2 GuiPoint(Vector2 p) => new(p.X, engine.ScreenHeight - p.Y);
+
+    internal bool GuiButtonChecked(Rect rect, string? text, GuiStyle? style)
+    {
+        EnsureSampled();
+        guiQueue.Add(new GuiButtonRequest(rect, text ?? "", style));
+        if (!up[0] || guiClickTaken) return false;
+        if (!rect.Contains(guiPressPoint) || !rect.Contains(GuiPoint(pointer))) return false;
+        guiClickTaken = true;
+        return true;
+    }
+}
