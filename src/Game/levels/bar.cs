@@ -52,7 +52,7 @@ public class bar : Behaviour
 
     private static bool noScaleReported;
 
-    protected override void Start()
+    protected internal override void Start()
     {
         index = 0;
         obj = this;

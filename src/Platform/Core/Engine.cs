@@ -116,7 +116,7 @@ public sealed partial class Engine
             deltaTime = dt;
             time += dt;
 
-            foreach (var s in systemsArray) Guard(s.OnInput, "input");
+            RunSystems(SystemHook.Input);
             RunStarts();
 
             fixedAccumulator += dt;
@@ -130,12 +130,12 @@ public sealed partial class Engine
             deltaTime = savedDt;
 
             RunHook(HookMask.Update);
-            foreach (var s in systemsArray) Guard(s.OnAfterUpdate, "tweens");
+            RunSystems(SystemHook.AfterUpdate);
             Scheduler.RunDue();
             RunHook(HookMask.LateUpdate);
-            foreach (var s in systemsArray) Guard(s.OnLateFrame, "late");
+            RunSystems(SystemHook.Late);
             ProcessDestroys();
-            foreach (var s in systemsArray) Guard(s.OnEndOfFrame, "end of frame");
+            RunSystems(SystemHook.EndOfFrame);
             Compact();
             Scenes.AdvanceAsync();
         }
@@ -145,9 +145,32 @@ public sealed partial class Engine
         }
     }
 
-    private void Guard(Action a, string what)
+    private enum SystemHook { Input, AfterUpdate, Late, EndOfFrame, Deactivated, Destroyed, SceneUnloading }
+
+    private void RunSystems(SystemHook hook, GameObject? go = null)
     {
-        try { a(); } catch (Exception ex) { Logger.Exception(ex, what); }
+        var arr = systemsArray;
+        for (int i = 0; i < arr.Length; i++)
+        {
+            var s = arr[i];
+            try
+            {
+                switch (hook)
+                {
+                    case SystemHook.Input: s.OnInput(); break;
+                    case SystemHook.AfterUpdate: s.OnAfterUpdate(); break;
+                    case SystemHook.Late: s.OnLateFrame(); break;
+                    case SystemHook.EndOfFrame: s.OnEndOfFrame(); break;
+                    case SystemHook.Deactivated: s.OnObjectDeactivated(go!); break;
+                    case SystemHook.Destroyed: s.OnObjectDestroyed(go!); break;
+                    case SystemHook.SceneUnloading: s.OnSceneUnloading(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Logger.Exception(ex, $"{s.GetType().Name}.{hook}");
+            }
+        }
     }
 
     private void RunStarts()
@@ -314,7 +337,7 @@ public sealed partial class Engine
                 DisableBehaviour(b);
                 Scheduler.StopAll(b);
             }
-            foreach (var s in systemsArray) Guard(() => s.OnObjectDeactivated(go), "deactivate");
+            RunSystems(SystemHook.Deactivated, go);
         }
     }
 
@@ -520,7 +543,7 @@ public sealed partial class Engine
                     try { b.OnDestroy(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDestroy on '{b.name}'"); }
                 }
             }
-            foreach (var s in systemsArray) Guard(() => s.OnObjectDestroyed(g), "destroy");
+            RunSystems(SystemHook.Destroyed, g);
         }
         foreach (var g in list)
         {
@@ -578,7 +601,7 @@ public sealed partial class Engine
 
     internal void UnloadScene()
     {
-        foreach (var s in systemsArray) Guard(s.OnSceneUnloading, "scene unload");
+        RunSystems(SystemHook.SceneUnloading);
         var roots = new List<GameObject>();
         GetRoots(roots);
         foreach (var r in roots)

@@ -1,0 +1,131 @@
+using Brindlewick.Platform;
+using Brindlewick.Levels;
+using Brindlewick.Presentation;
+
+namespace Brindlewick.Board;
+
+/// <summary>
+/// Announces the moments of a level to every cell's piece kind and panel kind, cells column by
+/// column from (0, 0), the piece before the panel of the same cell.
+/// </summary>
+public static class KVRRelay
+{
+    public static bool isStabled;
+    public static bool CanCheckPossibleMatches = true;
+    public static List<int> FilledTile = new();
+
+    public static GameManager? gm => KVRUtils.gm;
+    public static WinningConditions? wc => KVRUtils.wc;
+
+    public static void onPreGameStart() { }
+
+    public static void onGameStart()
+    {
+        var g = gm;
+        if (g == null) return;
+        for (int x = 0; x < g.boardWidth; x++)
+            for (int y = 0; y < g.boardHeight; y++)
+                g.board[x, y].init();
+    }
+
+    public static void onPlayerMove()
+    {
+        var g = gm;
+        if (g == null) return;
+        for (int x = 0; x < g.boardWidth; x++)
+            for (int y = 0; y < g.boardHeight; y++)
+            {
+                var cell = g.board[x, y];
+                if (cell.isFilled) cell.pd!.onPlayerMove(cell);
+                cell.panel?.pnd?.onPlayerMove(cell.panel);
+            }
+    }
+
+    public static void onBoardStabilize()
+    {
+        var g = gm;
+        if (g == null) return;
+        if (g.currentCombo >= 3 && g.comboScript != null)
+        {
+            g.comboScript.StopCoroutine(nameof(ComboPopUp.displayCombo));
+            g.comboScript.StartCoroutine(nameof(ComboPopUp.displayCombo), g.currentCombo);
+            WillycharAnim.obj?.JumpAndClap();
+        }
+        else
+        {
+            WillycharAnim.obj?.RandomAnim();
+        }
+        if (g.currentCombo > g.maxCombo) g.maxCombo = g.currentCombo;
+        onComboEnd();
+
+        for (int x = 0; x < g.boardWidth; x++)
+            for (int y = 0; y < g.boardHeight; y++)
+            {
+                var cell = g.board[x, y];
+                if (cell.isFilled) cell.pd!.onBoardStabilize(cell);
+                cell.panel?.pnd?.onBoardStabilize(cell.panel);
+            }
+
+        var w = wc;
+        if (w != null && w.callNewCharpiece) placeNewCharacter(g, w);
+
+        if (DellanLevelParserXML.isanimalRescueGame) FoxAnimss.mee?.changeAnim();
+        isStabled = true;
+    }
+
+    /// <summary>
+    /// A new climbing character on a random filled cell of the bottom row. With no filled cell there
+    /// the request stays pending for a later settled board.
+    /// </summary>
+    private static void placeNewCharacter(GameManager g, WinningConditions w)
+    {
+        FilledTile = new List<int>();
+        for (int x = 0; x < g.boardWidth; x++)
+            if (g.board[x, 0].isFilled) FilledTile.Add(x);
+        if (FilledTile.Count == 0 || g.pieceTypes.Length <= 7) return;
+        int col = FilledTile[Rng.Range(0, FilledTile.Count)];
+        var cell = g.board[col, 0];
+        cell.piece.specialMe(g.pieceTypes[7]);
+        w.callNewCharpiece = false;
+        cell.isActive = true;
+    }
+
+    public static void onCombo() { }
+
+    public static void onComboEnd()
+    {
+        var g = gm;
+        if (g == null) return;
+        int c = g.currentCombo;
+        var a = g.audioScript;
+        if (a != null)
+        {
+            if (c >= 8) a.comboHighFx.play();
+            else if (c >= 6) a.comboMidFx.play();
+            else if (c >= 4) a.comboLowFx.play();
+        }
+        g.currentCombo = 0;
+    }
+
+    public static void onNoMoreMoves() { }
+    public static void onBoardReset() { }
+
+    public static void onPieceClick(int x, int y)
+    {
+        var g = gm;
+        if (g == null || !g.inBoard(x, y)) return;
+        var cell = g.board[x, y];
+        if (cell.isFilled) cell.pd!.onPieceClicked(cell.piece);
+        onPanelClick(x, y);
+    }
+
+    public static void onPanelClick(int x, int y)
+    {
+        var g = gm;
+        if (g == null || !g.inBoard(x, y)) return;
+        var cell = g.board[x, y];
+        cell.panel?.pnd?.onPanelClicked(cell.panel);
+    }
+
+    public static int onScoreIssue(int score) => score;
+}

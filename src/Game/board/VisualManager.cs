@@ -1,0 +1,52 @@
+using System.Collections;
+using Brindlewick.Platform;
+
+namespace Brindlewick.Board;
+
+/// <summary>The board texts (score, moves made, score target) and the backdrop and label templates.</summary>
+public class VisualManager : Behaviour
+{
+    public GameObject? defaultSquareBackPanel;
+    public GameObject? defaultSquareBackPanel2;
+    public GameObject? defaultHexBackPanel;
+    public bool displayScoreHUD;
+    public GameObject? scoreHUD;
+    public TextMesh? scoreTxtObject;
+    public TextMesh? movesTxtObject;
+    public GameObject? comboTxtObject;
+    public TextMesh? TargetTxtObject;
+    public GameObject? TargetBoard;
+
+    private GameManager? gm => KVRUtils.gm;
+
+    protected internal override void Start()
+    {
+        SyncReferences();
+        StartCoroutine(GUIUpdate());
+    }
+
+    public void SyncReferences()
+    {
+        if (comboTxtObject != null && gm != null) gm.comboScript = comboTxtObject.GetComponent<ComboPopUp>();
+    }
+
+    public void txtUpdate()
+    {
+        var g = gm;
+        if (g == null) return;
+        if (scoreTxtObject != null) scoreTxtObject.text = g.score.ToString();
+        if (movesTxtObject != null) movesTxtObject.text = g.moves.ToString();
+        var wc = KVRUtils.wc;
+        if (TargetTxtObject == null || wc == null || wc.scoreToReach <= 0) TargetBoard?.SetActive(false);
+        else TargetTxtObject.text = wc.scoreToReach.ToString();
+    }
+
+    public IEnumerator GUIUpdate()
+    {
+        while (gm != null && gm.gameState != GameState.GameOver)
+        {
+            txtUpdate();
+            yield return new WaitForSeconds(gm.gameUpdateSpeed);
+        }
+    }
+}

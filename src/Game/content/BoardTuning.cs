@@ -1,0 +1,28 @@
+using Brindlewick.Board;
+
+namespace Brindlewick.Content;
+
+/// <summary>
+/// The values the game scene gives the board engine. The level record overrides the size and the
+/// colours when a level is loaded; without one these stand.
+/// </summary>
+public sealed class BoardTuning
+{
+    public BoardType boardType = BoardType.Square;
+    /// <summary>Pieces, panels and effects come from the pools: collect flights match copies by name, which pooled copies keep stable.</summary>
+    public bool usingPoolManager = true;
+    public int boardWidth = 8;
+    public int boardHeight = 9;
+    public int colours = 5;
+    public float size = 4f;
+    public float paddingPercentage = 20f;
+    public bool eliminatePreStartMatch = true;
+    public NewPieceMethod newPieceMode = NewPieceMethod.FallByGravity;
+    public Gravity gravity = Gravity.DOWN;
+    public float matchCheckSpeed = 0.2f;
+    public float gameUpdateSpeed = 0.2f;
+    public float timeValidateMatch = 0.25f;
+
+    /// <summary>Runs at the end of the scene build, before any creation hook (tests add kinds or change settings here).</summary>
+    public Action<InGameScene.Built>? customize;
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Brindlewick.Platform;
+using Brindlewick.Board;
+using Brindlewick.Levels;
+using Brindlewick.Pieces;
+using Brindlewick.Presentation;
+
+namespace Brindlewick.Content;
+
+/// <summary>
+/// Builds the game scene "InGame": the board object with the engine and its companions, the piece
+/// and panel kinds in the index order the engine relies on, their skins, and a camera on the board.
+/// </summary>
+public static class InGameScene
+{
+    public const string SceneName = "InGame";
+    public const string PieceManagerName = "PieceManager";
+    public const string PanelManagerName = "PanelManager";
+
+    /// <summary>What the builder made, for callers that adjust the scene before it starts.</summary>
+    public sealed class Built
+    {
+        public GameObject boardObject = null!;
+        public GameManager gm = null!;
+        public GameObject pieceManager = null!;
+        public GameObject panelManager = null!;
+        public Camera camera = null!;
+        public BoardLayout layout = null!;
+    }
+
+    public static void Register(Engine engine, BoardTuning? tuning = null)
+    {
+        var t = tuning ?? new BoardTuning();
+        engine.Scenes.Register(SceneName, () => Build(t));
+    }
+
+    public static Built Build(BoardTuning t)
+    {
+        var engine = Engine.Current;
+        SpriteNames.EnsurePlaceholders(engine.Sprites);
+        var built = new Built();
+
+        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        built.camera = camObj.AddComponent<Camera>();
+        camObj.AddComponent<UIResolutionSet>();
+
+        var boardObj = new GameObject(KVRUtils.gmPanelName);
+        built.boardObject = boardObj;
+        var gm = boardObj.AddComponent<GameManager>();
+        built.gm = gm;
+        built.layout = boardObj.AddComponent<BoardLayout>();
+        boardObj.AddComponent<WinningConditions>();
+        var vm = boardObj.AddComponent<VisualManager>();
+        var audio = boardObj.AddComponent<AudioPlayer>();
+        var anims = boardObj.AddComponent<CustomAnimations>();
+        anims.gm = gm;
+        audio.player = boardObj.AddComponent<AudioSource>();
+        assignClips(audio, engine);
+
+        gm.boardType = t.boardType;
+        gm.usingPoolManager = t.usingPoolManager;
+        gm.boardWidth = t.boardWidth;
+        gm.boardHeight = t.boardHeight;
+        gm.NumOfActiveType = t.colours;
+        gm.size = t.size;
+        gm.paddingPercentage = t.paddingPercentage;
+        gm.eliminatePreStartMatch = t.eliminatePreStartMatch;
+        gm.newPieceMode = t.newPieceMode;
+        gm.currentGravity = t.gravity;
+        gm.matchCheckSpeed = t.matchCheckSpeed;
+        gm.gameUpdateSpeed = t.gameUpdateSpeed;
+        gm.timeValidateMatch = t.timeValidateMatch;
+
+        var pieces = new GameObject(PieceManagerName);
+        built.pieceManager = pieces;
+        gm.pieceManager = pieces;
+        addPieceKinds(pieces);
+
+        var panels = new GameObject(PanelManagerName);
+        built.panelManager = panels;
+        gm.panelManager = panels;
+        addPanelKinds(panels);
+
+        built.layout.gm = gm;
+        built.layout.panelScripts = panels.GetComponents<PanelDefinition>();
+        var kinds = pieces.GetComponents<PieceDefinition>();
+        built.layout.pieceScripts = kinds;
+
+        vm.defaultSquareBackPanel = sprite("TileA", SpriteNames.TileA, 0);
+        vm.defaultSquareBackPanel2 = sprite("TileB", SpriteNames.TileB, 0);
+        vm.defaultHexBackPanel = sprite("TileHex", SpriteNames.TileHex, 0);
+        vm.scoreHUD = scoreLabel();
+
+        var combo = new GameObject("ComboText");
+        combo.transform.SetParent(boardObj.transform, false);
+        combo.transform.localPosition = new Vector3(0, 0, -5);
+        combo.AddComponent<TextMesh>();
+        var popup = combo.AddComponent<ComboPopUp>();
+        popup.skin = SpriteNames.ComboBanner.Select((n, i) => sprite("ComboBanner" + i, n, 10)).ToArray();
+        vm.comboTxtObject = combo;
+
+        var mascot = new GameObject("Willychar");
+        mascot.AddComponent<SpriteRenderer>().SetSprite(SpriteNames.Mascot);
+        mascot.AddComponent<WillycharAnim>();
+
+        frame(built.camera, t);
+        t.customize?.Invoke(built);
+        return built;
+    }
+
+    private static void assignClips(AudioPlayer a, Engine engine)
+    {
+        AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
+        a.matchSoundFx.clip = clip(SoundNames.Match);
+        a.switchSoundFx.clip = clip(SoundNames.Switch);
+        a.switchDropSoundFx.clip = clip(SoundNames.SwitchDrop);
+        a.badMoveSoundFx.clip = clip(SoundNames.BadMove);
+        a.DropSoundFx.clip = clip(SoundNames.Drop);
+        a.comboLowFx.clip = clip(SoundNames.ComboLow);
+        a.comboMidFx.clip = clip(SoundNames.ComboMid);
+        a.comboHighFx.clip = clip(SoundNames.ComboHigh);
+        a.lockedPanelHitFx.clip = clip(SoundNames.LockHit);
+        a.shadedPanelHitFx.clip = clip(SoundNames.ShadedHit);
+        a.rockPanelHitFx.clip = clip(SoundNames.RockHit);
+        a.icePanelHitFx.clip = clip(SoundNames.IceHit);
+        a.matchFiveSoundFx.clip = clip(SoundNames.MatchFive);
+        a.specialMatchSoundFx.clip = clip(SoundNames.SpecialMatch);
+        a.bombSoundFx.clip = clip(SoundNames.Bomb);
+        a.arrowSoundFx.clip = clip(SoundNames.Arrow);
+        a.treasureCollectedFx.clip = clip(SoundNames.TreasureCollected);
+        a.convertingSpecialFx.clip = clip(SoundNames.ConvertingSpecial);
+    }
+
+    /// <summary>A template drawing one sprite.</summary>
+    public static GameObject sprite(string templateName, string spriteName, int order, string? tag = null)
+    {
+        var go = GameObject.CreateTemplate(templateName);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SetSprite(spriteName);
+        sr.sortingOrder = order;
+        if (tag != null) go.tag = tag;
+        return go;
+    }
+
+    private static GameObject[] skins(string prefix, string[] names, int order, string? tag = null) =>
+        names.Select((n, i) => sprite(prefix + i, n, order, tag)).ToArray();
+
+    /// <summary>Repeats a kind's looks so that every colour index up to <paramref name="count"/> has one.</summary>
+    private static GameObject[] cover(GameObject[] looks, int count) =>
+        Enumerable.Range(0, count).Select(i => looks[i % looks.Length]).ToArray();
+
+    private const int PieceOrder = 2;
+
+    private static void addPieceKinds(GameObject m)
+    {
+        // Index order matters: 0 plain, 4 and 5 pick their own colour, 6 treasure, 7 character, 8 timer bomb.
+        // The match scan asks the highest index first, so longer shapes are claimed before shorter ones.
+        var plain = m.AddComponent<NormalPiece>();
+        var colours = skins("Piece", SpriteNames.Piece, PieceOrder);
+        var plainSkins = new GameObject[12];
+        for (int i = 0; i < 9; i++) plainSkins[i] = colours[i % colours.Length];
+        plainSkins[9] = sprite("MergeFirst", SpriteNames.MergeFirst, PieceOrder, PieceTags.MergeFirst);
+        plainSkins[10] = sprite("MergeSecond", SpriteNames.MergeSecond, PieceOrder, PieceTags.MergeSecond);
+        plainSkins[11] = sprite("Merged", SpriteNames.Merged, PieceOrder);
+        plain.skin = plainSkins;
+        plain.scorePerCube = 1;
+
+        var h = m.AddComponent<HorizontalPiece>();
+        special(h, skins("StripeH", SpriteNames.StripeH, PieceOrder, PieceTags.HorizontalStripe), 2);
+        var v = m.AddComponent<VerticalPiece>();
+        special(v, skins("StripeV", SpriteNames.StripeV, PieceOrder, PieceTags.VerticalStripe), 2);
+        var bomb = m.AddComponent<BombPiece>();
+        special(bomb, skins("Bomb", SpriteNames.Bomb, PieceOrder, PieceTags.Bomb), 3);
+        var five = m.AddComponent<SpecialFive>();
+        special(five, new[] { sprite("ColourBomb", SpriteNames.ColourBomb, PieceOrder, PieceTags.ColourBomb) }, 5);
+        var six = m.AddComponent<SpecialSix>();
+        special(six, new[] { sprite("SixPiece", SpriteNames.SixPiece, PieceOrder) }, 5);
+        var treasure = m.AddComponent<TreasurePiece>();
+        special(treasure, new[] { sprite("Treasure", SpriteNames.Treasure, PieceOrder, PieceTags.Treasure) }, 0);
+        var character = m.AddComponent<Tobrin_charpiece>();
+        special(character, skins("Character", SpriteNames.Character, PieceOrder, PieceTags.Tobrin_char), 1);
+        var timer = m.AddComponent<TimerBombPiece>();
+        special(timer, skins("TimerBomb", SpriteNames.TimerBomb, PieceOrder, PieceTags.TimerBomb), 1);
+    }
+
+    private static void special(PieceDefinition k, GameObject[] looks, int score)
+    {
+        k.isSpecial = true;
+        // Every colour index has a look, so a colourless kind (or a colour past its own looks) draws one.
+        k.skin = cover(looks, GameManager.ColourSlots);
+        k.scorePerCube = score;
+    }
+
+    private static void addPanelKinds(GameObject m)
+    {
+        // Index order matters: 0 basic, 1 hole, 2 frost, 3 lock, 4 rock, 5 shaded glass, 8 the animal-rescue frost.
+        var basic = m.AddComponent<BasicPanel>();
+        basic.hasNoSkin = true;
+        var hole = m.AddComponent<EmptyPanel>();
+        hole.hasStartingPiece = false;
+        hole.hasDefaultPanel = false;
+        hole.hasNoSkin = true;
+        var frost = m.AddComponent<FrostPanel>();
+        frost.isInFront = true;
+        frost.skin = skins("Frost", SpriteNames.Frost, 3);
+        frost.defaultStrength = 1;
+        var lockPanel = m.AddComponent<LockedPanel>();
+        lockPanel.isInFront = true;
+        lockPanel.skin = new[] { sprite("Lock", SpriteNames.Lock, 3) };
+        lockPanel.defaultStrength = 1;
+        var rock = m.AddComponent<RockPanel>();
+        rock.hasStartingPiece = false;
+        rock.isInFront = true;
+        rock.skin = skins("Rock", SpriteNames.Rock, 3);
+        rock.defaultStrength = 1;
+        var shaded = m.AddComponent<ShadedPanel>();
+        shaded.skin = skins("Shaded", SpriteNames.Shaded, 1);
+        shaded.defaultStrength = 1;
+        var portalIn = m.AddComponent<PortalA>();
+        portalIn.skin = new[] { sprite("PortalIn", SpriteNames.PortalIn, 1) };
+        var portalOut = m.AddComponent<PortalB>();
+        portalOut.skin = new[] { sprite("PortalOut", SpriteNames.PortalOut, 1) };
+        var animalFrost = m.AddComponent<dummyFrostPanel>();
+        animalFrost.isInFront = true;
+        animalFrost.skin = skins("AnimalFrost", SpriteNames.AnimalFrost, 3);
+        animalFrost.defaultStrength = 1;
+        var bear = m.AddComponent<bearRescue>();
+        bear.skin = new[] { sprite("Bear", SpriteNames.Bear, 1) };
+        var template = m.AddComponent<aTemplate2>();
+        template.hasNoSkin = true;
+    }
+
+    private static GameObject scoreLabel()
+    {
+        var go = GameObject.CreateTemplate("ScoreLabel");
+        var text = go.AddComponent<TextMesh>();
+        text.sortingOrder = 20;
+        go.AddComponent<HUDPopUp>();
+        return go;
+    }
+
+    /// <summary>Puts the camera over the board so the whole grid shows with a margin, in portrait.</summary>
+    private static void frame(Camera cam, BoardTuning t)
+    {
+        float aspect = Screen.height == 0 ? 0.5625f : (float)Screen.width / Screen.height;
+        float w = t.boardWidth * t.size * (t.boardType == BoardType.Hexagon ? 0.865f : 1f);
+        float h = (t.boardHeight + (t.boardType == BoardType.Hexagon ? 0.5f : 0f)) * t.size;
+        cam.orthographicSize = MathF.Max(h * 0.5f, w * 0.5f / aspect) * 1.15f;
+        cam.transform.position = new Vector3(0, 0, -10);
+    }
+}

@@ -1,0 +1,12 @@
+using Brindlewick.Platform;
+
+namespace Brindlewick.Economy;
+
+/// <summary>An in-game booster button; the statics hold the selected booster.</summary>
+public class Extrapack_btns : Behaviour
+{
+    /// <summary>The selected in-game booster's key text, or "None".</summary>
+    public static string selectedPowerIs = "None";
+
+    public static void clearSelections() { }
+}

@@ -1,0 +1,11 @@
+using Brindlewick.Platform;
+using Brindlewick.Board;
+
+namespace Brindlewick.Pieces;
+
+/// <summary>The climbing character. Its powers and match rule come with its own work; until then it claims no line.</summary>
+public class Tobrin_charpiece : PieceDefinition
+{
+
+    public override bool matchConditions(int xPos, int yPos, List<Board.Board> linkedCubesX, List<Board.Board> linkedCubesY, List<Board.Board> linkedCubesTRBL, List<Board.Board> linkedCubesTLBR) => false;
+}

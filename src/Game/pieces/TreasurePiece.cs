@@ -1,0 +1,11 @@
+using Brindlewick.Platform;
+using Brindlewick.Board;
+
+namespace Brindlewick.Pieces;
+
+/// <summary>The treasure goal piece. Its powers and match rule come with its own work; until then it claims no line.</summary>
+public class TreasurePiece : PieceDefinition
+{
+
+    public override bool matchConditions(int xPos, int yPos, List<Board.Board> linkedCubesX, List<Board.Board> linkedCubesY, List<Board.Board> linkedCubesTRBL, List<Board.Board> linkedCubesTLBR) => false;
+}
