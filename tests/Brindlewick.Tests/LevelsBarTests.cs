@@ -222,7 +222,7 @@ public class LevelsBarTests
         host.RunFor(0.60); // 2.72 s: the circle is gone again
         Assert.Equal(Vector3.Zero, circle.transform.localScale);
         Assert.Equal(new[] { 1, 1 }, clips);
-        Assert.DoesNotContain(host.Log.Captured, c => c.level == LogLevel.Error);
+        Assert.DoesNotContain(host.Log.Captured, c => c.level != LogLevel.Info);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Brindlewick.Economy;
 using Brindlewick.Levels;
 
 namespace Brindlewick.Tests;
@@ -68,6 +69,15 @@ public class LevelsRecordTests
         LevelReset.Resettarget(vo);
         Assert.Same(targets, vo.collectTargets);
         Assert.Equal(new[] { 10, 12 }, vo.collectTargets);
+    }
+
+    [Fact]
+    public void Reset_LeavesTheSelectedBoosterEmpty_NotNone()
+    {
+        Extrapack_btns.selectedPowerIs = "loly_pwr";
+        LevelReset.Resettarget(PlayedLevel());
+        Assert.Equal("", Extrapack_btns.selectedPowerIs);
+        Extrapack_btns.selectedPowerIs = "None";
     }
 
     /// <summary>A record as the last level left it: every field away from its construction and reset values.</summary>

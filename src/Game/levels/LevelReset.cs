@@ -1,3 +1,5 @@
+using Brindlewick.Economy;
+
 namespace Brindlewick.Levels;
 
 /// <summary>
@@ -7,9 +9,9 @@ namespace Brindlewick.Levels;
 /// the names as they were: the parse that follows writes those.
 /// </summary>
 /// <remarks>
-/// The two in-game booster statics that the same reset clears (the free-switch flag and the selected
-/// booster, which becomes the empty text) belong to the booster strip; the callers clear them next to
-/// this call.
+/// It also drops the selected in-game booster: the selection becomes the empty text (the booster
+/// buttons write "None" when the game scene starts). The free-switch flag of the booster counts is
+/// cleared here too once that flag exists.
 /// </remarks>
 public static class LevelReset
 {
@@ -25,6 +27,7 @@ public static class LevelReset
         vo.lockCount = 0;
         vo.FrozenCount = 0;
         vo.BearCount = 0;
+        Extrapack_btns.selectedPowerIs = "";
         vo.isGlassToBreak = false;
         vo.moves = 200;
         vo.starsGained = 0;

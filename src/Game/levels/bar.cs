@@ -156,7 +156,11 @@ public class bar : Behaviour
     {
         playClip?.Invoke(1);
         var star = StarAt(Stars, n);
-        if (star) StarMotion.ScaleTo(star, BeforeScaleval, growTime, 0f, gameObject, onGrown);
+        if (star)
+        {
+            KVTween.ScaleTo(star, KVTween.Hash("scale", new Vector3(BeforeScaleval), "time", growTime, "delay", 0f,
+                "islocal", true, "oncomplete", onGrown, "oncompletetarget", gameObject));
+        }
         StarCount = n;
     }
 
@@ -170,12 +174,16 @@ public class bar : Behaviour
         var star = StarAt(Stars, n);
         if (star)
         {
-            StarMotion.SpinX(star, 5f);
+            KVTween.RotateBy(star, KVTween.Hash("x", 5f, "time", 1f, "easetype", "linear", "looptype", "loop", "islocal", true));
             StartCoroutine(StopSpin(star));
             var slot = StarAt(starposi, n);
             // The slot's world coordinates, applied to the star's local position.
-            if (slot) StarMotion.MoveLocalTo(star, slot.transform.position, 1f);
-            StarMotion.ScaleTo(star, StarScaleval, 1f);
+            if (slot)
+            {
+                KVTween.MoveTo(star, KVTween.Hash("position", slot.transform.position, "time", 1f, "easetype", "linear",
+                    "islocal", true));
+            }
+            KVTween.ScaleTo(star, KVTween.Hash("scale", new Vector3(StarScaleval), "time", 1f, "islocal", true));
         }
         index = n - 1;
         Invoke(nameof(YellowCir), 1.1f);
@@ -185,7 +193,7 @@ public class bar : Behaviour
     {
         yield return new WaitForSeconds(1.5f);
         if (!star) yield break;
-        StarMotion.Stop(star);
+        KVTween.Stop(star);
         star.transform.localRotation = Quaternion.Identity;
     }
 
@@ -195,8 +203,8 @@ public class bar : Behaviour
         var star = StarAt(Stars, index + 1);
         if (!YellowCircle || !star) return;
         YellowCircle.transform.position = star.transform.position;
-        StarMotion.ScaleTo(YellowCircle, 3f, 0.5f);
-        StarMotion.ScaleTo(YellowCircle, 0f, 0.5f, 0.5f);
+        KVTween.ScaleTo(YellowCircle, KVTween.Hash("scale", new Vector3(3f), "time", 0.5f, "islocal", true));
+        KVTween.ScaleTo(YellowCircle, KVTween.Hash("scale", Vector3.Zero, "time", 0.5f, "delay", 0.5f, "islocal", true));
     }
 
     private static GameObject? StarAt(GameObject?[]? list, int n) =>
