@@ -52,6 +52,9 @@ public class bar : Behaviour
 
     private static bool noScaleReported;
 
+    /// <summary>A new level starts: its missing star scale is reported again, once.</summary>
+    public static void OnLevelCreated() => noScaleReported = false;
+
     protected internal override void Start()
     {
         index = 0;
