@@ -24,40 +24,10 @@ public static class KVRUtils
     /// <summary>Bounds of the drawing on the object (its own, else its first drawn child), at its current scale.</summary>
     public static Bounds findObjectBounds(GameObject obj)
     {
-        if (measure(obj, out var b)) return b;
-        foreach (var child in obj.transform.Children)
-            if (measureDeep(child.gameObject, out b)) return b;
+        var r = obj.GetComponent<Renderer>() ?? obj.GetComponentInChildren<Renderer>(true);
+        if (r != null) return r.bounds;
         Log.Error($"'{obj.name}' needs a drawable mesh to be scaled");
         return new Bounds(Vector3.Zero, Vector3.Zero);
-    }
-
-    private static bool measureDeep(GameObject go, out Bounds b)
-    {
-        if (measure(go, out b)) return true;
-        foreach (var child in go.transform.Children)
-            if (measureDeep(child.gameObject, out b)) return true;
-        return false;
-    }
-
-    private static bool measure(GameObject go, out Bounds b)
-    {
-        var scale = go.transform.lossyScale;
-        var sr = go.GetComponent<SpriteRenderer>();
-        if (sr != null)
-        {
-            var s = sr.sprite?.worldSize ?? Vector2.Zero;
-            b = new Bounds(go.transform.position, new Vector3(MathF.Abs(s.X * scale.X), MathF.Abs(s.Y * scale.Y), 0f));
-            return true;
-        }
-        var tm = go.GetComponent<TextMesh>();
-        if (tm != null)
-        {
-            float h = tm.lineHeight, w = tm.text.Length * h * 0.6f;
-            b = new Bounds(go.transform.position, new Vector3(MathF.Abs(w * scale.X), MathF.Abs(h * scale.Y), 0f));
-            return true;
-        }
-        b = default;
-        return false;
     }
 
     /// <summary>

@@ -43,6 +43,7 @@ public static class InGameScene
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         built.camera = camObj.AddComponent<Camera>();
         camObj.AddComponent<UIResolutionSet>();
+        camObj.AddComponent<BoardCameraFit>();
 
         var boardObj = new GameObject(KVRUtils.gmPanelName);
         built.boardObject = boardObj;
@@ -103,7 +104,6 @@ public static class InGameScene
         mascot.AddComponent<SpriteRenderer>().SetSprite(SpriteNames.Mascot);
         mascot.AddComponent<WillycharAnim>();
 
-        frame(built.camera, t);
         t.customize?.Invoke(built);
         return built;
     }
@@ -237,15 +237,5 @@ public static class InGameScene
         text.sortingOrder = 20;
         go.AddComponent<HUDPopUp>();
         return go;
-    }
-
-    /// <summary>Puts the camera over the board so the whole grid shows with a margin, in portrait.</summary>
-    private static void frame(Camera cam, BoardTuning t)
-    {
-        float aspect = Screen.height == 0 ? 0.5625f : (float)Screen.width / Screen.height;
-        float w = t.boardWidth * t.size * (t.boardType == BoardType.Hexagon ? 0.865f : 1f);
-        float h = (t.boardHeight + (t.boardType == BoardType.Hexagon ? 0.5f : 0f)) * t.size;
-        cam.orthographicSize = MathF.Max(h * 0.5f, w * 0.5f / aspect) * 1.15f;
-        cam.transform.position = new Vector3(0, 0, -10);
     }
 }

@@ -199,4 +199,19 @@ public class BoardEngineTests
         Assert.Equal(GameManager.SparePieceCount, gm._dummypieces.Length);
         Assert.All(gm._dummypieces, d => Assert.Equal(new Vector3(0, -20, 0), d.transform.position));
     }
+
+    [Theory]
+    [InlineData(BoardType.Square, 8, 9)]
+    [InlineData(BoardType.Hexagon, 9, 7)]
+    public void The_camera_sees_every_cell(BoardType type, int w, int h)
+    {
+        var (_, gm) = Start(Tuning(w, h, type));
+        var cam = Camera.main!;
+        foreach (var c in gm.board)
+        {
+            var s = cam.WorldToScreenPoint(c.position);
+            Assert.InRange(s.X, gm.size, cam.pixelWidth - gm.size);
+            Assert.InRange(s.Y, gm.size, cam.pixelHeight - gm.size);
+        }
+    }
 }

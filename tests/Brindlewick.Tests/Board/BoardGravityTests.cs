@@ -1,0 +1,123 @@
+namespace Brindlewick.Tests.Board;
+
+using Brindlewick.Board;
+using Brindlewick.Levels;
+using Brindlewick.Platform;
+using Brindlewick.Content;
+using static BoardTestKit;
+
+public class BoardGravityTests
+{
+    private static (HeadlessHost host, GameManager gm) Parked(int w = 4, int h = 7, Action<InGameScene.Built>? more = null)
+    {
+        var r = Start(Tuning(w, h, removeLines: true, customize: b =>
+        {
+            b.gm.matchCheckSpeed = 1000;
+            b.gm.gameUpdateSpeed = 1000;
+            more?.Invoke(b);
+        }));
+        r.host.FrameTime = 1f / 1000f;
+        return r;
+    }
+
+    [Theory]
+    // empty cells under the piece; seconds from the gravity pass until it rests on the bottom row:
+    // the first refill waits 0.3 s, then each step takes 0.25 s divided by the empty cells still ahead
+    [InlineData(1, 0.3 + 0.25)]
+    [InlineData(2, 0.3 + 0.25 + 0.25)]
+    [InlineData(3, 0.3 + 0.125 + 0.25 + 0.25)]
+    [InlineData(4, 0.3 + 0.25 / 3 + 0.125 + 0.25 + 0.25)]
+    public void A_piece_falls_faster_the_more_empty_cells_are_ahead(int empty, double seconds)
+    {
+        var (host, gm) = Parked();
+        for (int y = 0; y < empty; y++) gm.board[1, y].piece.destroy(false);
+        var falling = gm.board[1, empty].piece;
+        double t0 = host.Engine.time;
+        gm.gravityCheck();
+        Assert.True(host.RunUntil(() => ReferenceEquals(gm.board[1, 0].piece, falling) && !gm.board[1, 0].isFalling, 5));
+        Assert.InRange(host.Engine.time - t0, seconds - 0.002, seconds + 0.01);
+        Assert.True(gm.board[1, 0].mustWait);
+        Assert.Equal(gm.board[1, 0].position.Y, falling.thisPiece!.transform.position.Y, 2);
+    }
+
+    [Fact]
+    public void Without_delayed_gravity_the_column_above_a_gap_moves_down_in_one_pass()
+    {
+        var (host, gm) = Parked(more: b => b.gm.delayedGravity = false);
+        var old = Enumerable.Range(0, 7).Select(y => gm.board[2, y].piece).ToArray();
+        for (int y = 0; y < 3; y++) gm.board[2, y].piece.destroy(false);
+        gm.gravityCheck();
+        for (int y = 2; y < 6; y++) Assert.Same(old[y + 1], gm.board[2, y].piece);
+        Assert.True(gm.board[2, 6].isFilled && gm.board[2, 6].isFalling);
+        Assert.True(gm.board[2, 6].piece.thisPiece!.transform.position.Y > gm.board[2, 6].position.Y + 3.9f);
+        Assert.False(gm.board[2, 0].isFilled || gm.board[2, 1].isFilled);
+        Assert.True(host.RunUntil(() => gm.board.Cast<Brindlewick.Board.Board>().All(c => c.isFilled && !c.isFalling && !c.isBeingDelayed), 10));
+        Assert.Same(old[3], gm.board[2, 0].piece);
+        for (int y = 0; y < 7; y++) Assert.NotNull(gm.board[2, y].piece.thisPiece);
+    }
+
+    [Fact]
+    public void A_hole_lets_pieces_through_and_keeps_none()
+    {
+        var (host, gm) = Parked();
+        var hole = gm.board[0, 2];
+        hole.panel.setType(gm.panelTypes[1], 0);
+        Assert.False(hole.isFilled);
+        for (int y = 0; y < 2; y++) gm.board[0, y].piece.destroy(false);
+        var above = gm.board[0, 3].piece;
+        for (int i = 0; i < 40; i++) { gm.gravityCheck(); host.RunFor(0.2); }
+        Assert.False(hole.isFilled);
+        Assert.True(gm.board[0, 0].isFilled && gm.board[0, 1].isFilled);
+        Assert.Same(above, gm.board[0, 0].piece);
+    }
+
+    [Fact]
+    public void Appear_mode_refills_in_place()
+    {
+        var (host, gm) = Parked(more: b => b.gm.newPieceMode = NewPieceMethod.Appear);
+        var top = gm.board[3, 4].piece;
+        gm.board[3, 3].piece.destroy(false);
+        gm.gravityCheck();
+        host.RunFor(0.59);
+        Assert.False(gm.board[3, 3].isFilled);
+        host.RunFor(0.02);
+        Assert.True(gm.board[3, 3].isFilled);
+        host.RunFor(0.85);
+        Assert.False(gm.board[3, 3].isFalling);
+        Assert.Same(top, gm.board[3, 4].piece);
+    }
+
+    [Theory]
+    [InlineData(BoardType.Square, 1)]
+    [InlineData(BoardType.Square, 2)]
+    [InlineData(BoardType.Hexagon, 3)]
+    [InlineData(BoardType.Hexagon, 4)]
+    public void A_cascade_settles_with_exactly_one_stable_moment(BoardType type, int seed)
+    {
+        // Lines left in the start position are cleared by the first scans and cascade until the board is still.
+        var (host, gm) = Start(Tuning(8, 9, type, colours: 4, removeLines: false), seed);
+        DellanLevelParserXML.currentLevelVo.starsScoreNumber = 5000;
+        Assert.True(host.RunUntil(() => gm.stableCount > 0, 60));
+        Assert.True(gm.score > 0);
+        Assert.Empty(Lines(gm));
+        host.RunFor(5);
+        Assert.Equal(1, gm.stableCount);
+        Assert.True(KVRRelay.isStabled);
+        Assert.Equal(0, gm.currentCombo);
+        Assert.True(gm.maxCombo >= 1);
+        foreach (var c in gm.board)
+        {
+            Assert.True(c.isFilled);
+            Assert.False(c.isFalling || c.isBeingDelayed || c.isActive);
+            Assert.NotNull(c.piece.thisPiece);
+        }
+        Assert.Equal(0, host.Log.ErrorCount);
+
+        // One more change, one more stable moment.
+        gm.board[3, 0].piece.destroy(false);
+        Assert.True(host.RunUntil(() => gm.stableCount == 2, 30));
+        host.RunFor(3);
+        Assert.Equal(2, gm.stableCount);
+        Assert.Empty(Lines(gm));
+    }
+}
