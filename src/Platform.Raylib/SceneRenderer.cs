@@ -23,7 +23,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LogHub log;
     private readonly RenderQueue queue = new();
     private readonly ConditionalWeakTable<TextMesh, TextLayout> layouts = new();
-    private readonly HashSet<Camera> badCameras = new();
+    private readonly HashSet<Camera> badCameras = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Renderer> failedRenderers = new(ReferenceEqualityComparer.Instance);
     private Vector2[] lineOffsets = new Vector2[16];
     private Vector2[] linePoints = new Vector2[16];
     private readonly HashSet<string> reportedSprites = new(StringComparer.Ordinal);
@@ -98,12 +99,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 ref var item = ref queue[i];
                 if (!cam.Sees(item.Layer)) continue;
-                switch (item.Renderer)
+                try
                 {
-                    case SpriteRenderer sr: DrawSprite(sr, item.World, proj); break;
-                    case TextMesh tm: DrawText(tm, item.World, proj); break;
-                    case LineRenderer lr: DrawLine(lr, item.World, proj); break;
-                    case ParticleSystem ps: DrawParticles(ps, proj); break;
+                    switch (item.Renderer)
+                    {
+                        case SpriteRenderer sr: DrawSprite(sr, item.World, proj); break;
+                        case TextMesh tm: DrawText(tm, item.World, proj); break;
+                        case LineRenderer lr: DrawLine(lr, item.World, proj); break;
+                        case ParticleSystem ps: DrawParticles(ps, proj); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    // One broken renderer must not stop the frame; it is reported once.
+                    if (failedRenderers.Add(item.Renderer)) log.Exception(ex, $"drawing {item.Renderer.GetType().Name} on '{item.Renderer.name}'");
                 }
             }
         }
@@ -369,6 +378,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawLine(LineRenderer lr, in Matrix4x4 world, in CameraProjection proj)
     {
         var pts = lr.positions;
+        if (pts == null) return;
         int n = pts.Length;
         if (n < 2) return;
         if (linePoints.Length < n) { linePoints = new Vector2[n * 2]; lineOffsets = new Vector2[n * 2]; }
