@@ -37,9 +37,9 @@ public sealed class WindowRenderTests
     [InlineData("a:1:9 b:0:-9 c:1:-9", "b a c")]      // sorting order beats z
     public void RenderersAreDrawnBySortingOrderThenFartherFirstThenSceneOrder(string objects, string expected)
     {
-        foreach (var spec in objects.Split(' '))
+        foreach (var entry in objects.Split(' '))
         {
-            var p = spec.Split(':');
+            var p = entry.Split(':');
             Drawn(p[0], int.Parse(p[1]), float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture));
         }
         Assert.Equal(expected.Split(' '), DrawOrder());
