@@ -13,6 +13,8 @@ public sealed class GameOptions
     public int Frames = 120;
     public bool FramesGiven;
     public bool Headless;
+    /// <summary>Start in the drawing demonstration instead of the game.</summary>
+    public bool Demo;
     /// <summary>Print frame-time figures at exit.</summary>
     public bool FrameStats;
     /// <summary>Window size in pixels (--window WxH); the portrait default when not given.</summary>
@@ -49,6 +51,7 @@ public sealed class GameOptions
                     else if (f != null) errors?.WriteLine($"--frames needs a count above zero; keeping {o.Frames}");
                     break;
                 case "--headless": o.Headless = true; break;
+                case "--demo": o.Demo = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--window":
                     var size = Next();

@@ -49,13 +49,16 @@ public static class Program
         log.Info($"seed {seed}, data folder {dataDir}");
 
         ContentLoader.LoadAll(engine);
+        engine.AppServices.Links.Launcher = SystemBrowser.Open;
         DemoScene.Register(engine);
-        if (options.Level is { } level)
-            log.Info($"level {level} asked for; this build has no game scene yet, so the demonstration runs");
+        // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
+        InGameScene.Register(engine, new BoardTuning { boardWidth = 9, boardHeight = 9, colours = 5 });
+        string firstScene = options.Demo ? DemoScene.Name : InGameScene.SceneName;
+        if (options.Level is { } level) log.Info($"level {level}: the level file is not built in yet, so the default board is played");
 
         if (options.Headless)
         {
-            engine.Scenes.LoadNow(DemoScene.Name);
+            engine.Scenes.LoadNow(firstScene);
             for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
             engine.Settings.Save();
             return 0;
@@ -70,7 +73,7 @@ public static class Program
             FrameStats = options.FrameStats,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        engine.Scenes.LoadNow(DemoScene.Name);
+        engine.Scenes.LoadNow(firstScene);
         return host.Run();
     }
 }

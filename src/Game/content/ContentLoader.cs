@@ -11,11 +11,24 @@ public static class ContentLoader
 {
     public static void LoadAll(Engine engine)
     {
-        // The game's painter and synthesiser plug in here:
-        //   foreach (var p in SpritePainter.PaintAll()) RegisterSprite(engine, p.Name, p.Width, p.Height, p.Rgba, p.PixelsPerUnit, p.PivotX, p.PivotY);
-        //   foreach (var c in SoundSynth.MakeAll()) RegisterClip(engine, c.Name, c.SampleRate, c.Samples);
-        // Until then the demonstration scene uses the small stand-in set below.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // Sound is made on a worker while the pictures are painted; both are pure and deterministic.
+        var sounds = Task.Run(SoundSynth.MakeAll);
+        int sprites = 0, clips = 0;
+        foreach (var p in SpritePainter.PaintAll())
+            if (RegisterSprite(engine, p.Name, p.Width, p.Height, p.Rgba, p.PixelsPerUnit, p.PivotX, p.PivotY)) sprites++;
+        BoardArt.AddComposites(engine.Sprites);
         StandIns.Register(engine);
+        try
+        {
+            foreach (var c in sounds.GetAwaiter().GetResult())
+                if (RegisterClip(engine, c.Name, c.SampleRate, c.Samples)) clips++;
+        }
+        catch (Exception ex)
+        {
+            engine.Logger.Error($"content: sound synthesis failed ({ex.Message}); the game runs silent");
+        }
+        engine.Logger.Info($"content: {sprites} pictures painted, {clips} sounds made in {watch.ElapsedMilliseconds} ms");
     }
 
     /// <summary>Adds one picture (RGBA, top row first, pivot measured from the bottom-left) to the sprite library.</summary>
