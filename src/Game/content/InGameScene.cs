@@ -43,7 +43,6 @@ public static class InGameScene
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         built.camera = camObj.AddComponent<Camera>();
         camObj.AddComponent<UIResolutionSet>();
-        camObj.AddComponent<BoardCameraFit>();
 
         var boardObj = new GameObject(KVRUtils.gmPanelName);
         built.boardObject = boardObj;
@@ -100,9 +99,14 @@ public static class InGameScene
         popup.skin = SpriteNames.ComboBanner.Select((n, i) => sprite("ComboBanner" + i, n, 10)).ToArray();
         vm.comboTxtObject = combo;
 
+        // The HUD frames the camera and places the mascot and the banner; made before the mascot so it is laid out first.
+        var hud = InGameHud.Build(built.camera, gm, vm, popup);
         var mascot = new GameObject("Willychar");
-        mascot.AddComponent<SpriteRenderer>().SetSprite(SpriteNames.Mascot);
+        var mascotArt = mascot.AddComponent<SpriteRenderer>();
+        mascotArt.SetSprite(SpriteNames.Mascot);
+        mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
+        hud.mascot = mascot;
 
         t.customize?.Invoke(built);
         return built;
