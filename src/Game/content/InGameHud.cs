@@ -44,6 +44,9 @@ public class InGameHud : Behaviour
     private const int BarPixels = 256, BarPixelsHigh = 48, FillCapPixels = 22;
     private const float BarHeight = 0.56f;
     private const float StarSize = 0.56f;
+    private const float HexTile = 1.156f;
+    /// <summary>The fill's painted end lies 14 px into its 22 px end piece.</summary>
+    private const int FillEndPixels = 14;
     private const float GlowSize = 0.4f;
 
     // ---- scene references, set by Build
@@ -71,6 +74,9 @@ public class InGameHud : Behaviour
 
     private int laidOutWidth = -1, laidOutHeight = -1;
     private bool laidOutTarget;
+    // Room for each number, design units; a number wider than its room is drawn smaller.
+    private float movesRoom = float.MaxValue, scoreRoom = float.MaxValue, targetRoom = float.MaxValue;
+    private string? fittedMoves, fittedScore, fittedTarget;
     private float drawnFill = float.NaN;
     private float barLeft, barPixel, fillStretch;
     private static readonly float[] StarFills = { bar.OneStarFill, bar.TwoStarFill, bar.ThreeStarFill };
@@ -212,18 +218,29 @@ public class InGameHud : Behaviour
         if (engine.ScreenWidth != laidOutWidth || engine.ScreenHeight != laidOutHeight) Relayout();
         else if (targetPanel != null && targetPanel.activeSelf != laidOutTarget) LayoutPanel();
         if (fill != null && fill.transform.localScale.X != drawnFill) DrawFill();
+        // The board writes new strings only when it updates them, so a changed reference means new text.
+        if (movesValue != null && !ReferenceEquals(movesValue.text, fittedMoves)) fittedMoves = Fit(movesValue, movesRoom);
+        if (scoreValue != null && !ReferenceEquals(scoreValue.text, fittedScore)) fittedScore = Fit(scoreValue, scoreRoom);
+        if (targetValue != null && !ReferenceEquals(targetValue.text, fittedTarget)) fittedTarget = Fit(targetValue, targetRoom);
     }
 
-    /// <summary>The board's spare flight copies wait out of sight, as they do after each flight.</summary>
+    /// <summary>Draws <paramref name="t"/> at its own size, or smaller when that is wider than <paramref name="room"/>.</summary>
+    private static string Fit(TextMesh t, float room)
+    {
+        float w = TextMetrics.Measure(t.text, t.fontSize, TextSize, t.lineSpacing).X;
+        t.characterSize = w > room && room > 0f ? TextSize * room / w : TextSize;
+        return t.text;
+    }
+
+    /// <summary>
+    /// The board's spare flight copies wait at (0, -20), which is inside this view (just under the board),
+    /// so they wait at scale 0: every flight gives its copy the scale it flies with.
+    /// </summary>
     private void ParkSpares()
     {
         if (gm == null) return;
         foreach (var spare in gm._dummypieces)
-        {
-            if (spare == null) continue;
-            var p = spare.transform.localPosition;
-            spare.transform.localPosition = new Vector3(p.X, -1000f, p.Z);
-        }
+            if (spare != null) spare.transform.localScale = Vector3.Zero;
     }
 
     /// <summary>Lays the whole scene out for the screen's present shape.</summary>
@@ -242,8 +259,10 @@ public class InGameHud : Behaviour
     public static HudLayout ComputeFor(GameManager? g, float aspect)
     {
         if (g == null) return HudLayout.Compute(aspect, Vector3.Zero, Vector2.Zero, 4f);
-        bool hex = g.boardType == BoardType.Hexagon;
-        var size = new Vector2(g.boardWidth * g.size * (hex ? 0.865f : 1f), (g.boardHeight + (hex ? 0.5f : 0f)) * g.size);
+        // Hexagonal columns stand 0.865 cells apart, every other one half a cell up, and their tiles are 1.156 cells across.
+        var size = g.boardType == BoardType.Hexagon
+            ? new Vector2(((g.boardWidth - 1) * 0.865f + HexTile) * g.size, (g.boardHeight - 0.5f + HexTile) * g.size)
+            : new Vector2(g.boardWidth * g.size, g.boardHeight * g.size);
         return HudLayout.Compute(aspect, g.transform.position, size, g.size);
     }
 
@@ -320,6 +339,11 @@ public class InGameHud : Behaviour
         float cr = withTarget ? right - pad - targetW - gap : right - pad - 0.04f;
         Place(scoreLabel, cl + 0.06f, -0.5f);
         Place(scoreValue, cr - 0.06f, -0.5f);
+        float labelW = scoreLabel != null ? TextMetrics.Measure(scoreLabel.text, scoreLabel.fontSize, TextSize, 1f).X : 0f;
+        movesRoom = movesW - 0.16f;
+        targetRoom = targetW - 0.16f;
+        scoreRoom = cr - cl - 0.12f - labelW - 0.2f;
+        fittedMoves = fittedScore = fittedTarget = null;
 
         // The bar is laid out in the pictures' pixels (1/100 of a unit), scaled to its height.
         float bw = MathF.Max(0.5f, cr - cl);
@@ -342,12 +366,13 @@ public class InGameHud : Behaviour
             fillHolder.transform.localPosition = new Vector3(barLeft + FillCapPixels * barPixel, 0f, 0f);
             fillHolder.transform.localScale = new Vector3(fillStretch, 1f / bar.FillHeight, 1f);
         }
+        // Each star's slot is where the fill's painted end stands when the bar holds that star's threshold.
         float starScale = StarSize / (1.28f * q);
         for (int i = 0; i < 3; i++)
         {
             var slot = slots[i];
             if (slot == null) continue;
-            slot.transform.localPosition = new Vector3(barLeft + (FillCapPixels + 7 + StarFills[i] * fillStretch) * barPixel, 0f, 0f);
+            slot.transform.localPosition = new Vector3(barLeft + (FillCapPixels + StarFills[i] * fillStretch + FillEndPixels) * barPixel, 0f, 0f);
             slot.transform.localScale = new Vector3(starScale, starScale, 1f);
         }
         PlaceStars();
@@ -406,6 +431,9 @@ public class InGameHud : Behaviour
     private static readonly Color Outline = new(0.14f, 0.08f, 0.32f, 0.9f);
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
+    /// <summary>Character size of the HUD texts: a font size of n makes a line n design pixels high.</summary>
+    private const float TextSize = 0.1f;
+
     /// <summary>A text whose line is <paramref name="pixels"/> design pixels high.</summary>
     private static TextMesh Text(string name, Transform parent, string text, int pixels, TextAnchor anchor, Color colour, Color outline)
     {
@@ -414,7 +442,7 @@ public class InGameHud : Behaviour
         var tm = go.AddComponent<TextMesh>();
         tm.text = text;
         tm.fontSize = pixels;
-        tm.characterSize = 0.1f;
+        tm.characterSize = TextSize;
         tm.anchor = anchor;
         tm.alignment = anchor is TextAnchor.MiddleLeft ? TextAlignment.Left : anchor is TextAnchor.MiddleRight ? TextAlignment.Right : TextAlignment.Center;
         tm.color = colour;
