@@ -153,6 +153,27 @@ public class HudTests
         Assert.Equal(KVRUtils.gmPanelName, gm.name);
     }
 
+    [Fact]
+    public void Following_the_fill_and_new_numbers_allocates_nothing()
+    {
+        var (host, _, hud) = Start(target: 3000);
+        host.Steps(30);
+        // The board hands over new strings; they are made before measuring.
+        var numbers = Enumerable.Range(0, 64).Select(i => (i * 104_729).ToString()).ToArray();
+        void Frame(int i)
+        {
+            hud.fill!.transform.localScale = new Vector3(i % 63, bar.FillHeight, 0f);
+            hud.scoreValue!.text = numbers[i % numbers.Length];
+            hud.movesValue!.text = numbers[(i + 7) % numbers.Length];
+            hud.LateUpdate();
+        }
+        for (int i = 0; i < 200; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Frame(i);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < 64, $"{bytes} bytes over 600 frames");
+    }
+
     private static void AssertLaidOut(InGameHud hud, int width, int height)
     {
         var cam = hud.cam!;

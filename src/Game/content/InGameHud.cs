@@ -44,6 +44,8 @@ public class InGameHud : Behaviour
     private const int BarPixels = 256, BarPixelsHigh = 48, FillCapPixels = 22;
     private const float BarHeight = 0.56f;
     private const float StarSize = 0.56f;
+    /// <summary>The star pictures are 128 px at 100 px per unit.</summary>
+    private const float StarPicture = 1.28f;
     private const float HexTile = 1.156f;
     /// <summary>The fill's painted end lies 14 px into its 22 px end piece.</summary>
     private const int FillEndPixels = 14;
@@ -367,7 +369,7 @@ public class InGameHud : Behaviour
             fillHolder.transform.localScale = new Vector3(fillStretch, 1f / bar.FillHeight, 1f);
         }
         // Each star's slot is where the fill's painted end stands when the bar holds that star's threshold.
-        float starScale = StarSize / (1.28f * q);
+        float starScale = StarSize / (StarPicture * q);
         for (int i = 0; i < 3; i++)
         {
             var slot = slots[i];
@@ -389,7 +391,7 @@ public class InGameHud : Behaviour
         var l = layout;
         float landed = scoreBar != null ? scoreBar.StarScaleval : 0.3f;
         if (!(landed > 0f)) landed = 0.3f;
-        float art = StarSize * l.Scale / (1.28f * landed);
+        float art = StarSize * l.Scale / (StarPicture * landed);
         for (int i = 0; i < 3; i++)
         {
             var star = stars[i];
