@@ -33,6 +33,10 @@ public class AutoPlayer : Behaviour
     private double startTime;
     private int framesSinceMove;
 
+    private bool awaitingChange;
+    /// <summary>Seconds after which a move that left the board unchanged (a swap-back) no longer holds the next one.</summary>
+    public const float SwapBackWait = 1f;
+
     /// <summary>Frames to let pass after a move before the next one may start.</summary>
     public const int FramesBetweenMoves = 2;
 
@@ -55,12 +59,23 @@ public class AutoPlayer : Behaviour
         sample(g);
         framesSinceMove++;
         if (g.gameState != GameState.GameActive) { finish(); return; }
-        if (movesToMake > 0 && movesMade >= movesToMake) { finish(); return; }
         if (Engine.Current.time - lastMoveTime > stuckAfter)
         {
             stuck = true;
             Log.Error($"autoplay: no move could be made for {stuckAfter} s");
             finish();
+            return;
+        }
+        if (awaitingChange)
+        {
+            // The last move is still under way: its swap, or the board it changed, has not settled yet.
+            if (!g.checkedPossibleMove || Engine.Current.time - lastMoveTime > SwapBackWait) awaitingChange = false;
+            else return;
+        }
+        if (movesToMake > 0 && movesMade >= movesToMake)
+        {
+            // Done once the last move has played out on a settled board.
+            if (settled(g)) finish();
             return;
         }
         if (framesSinceMove < FramesBetweenMoves || !ready(g)) return;
@@ -87,9 +102,11 @@ public class AutoPlayer : Behaviour
         lastCombo = c;
     }
 
+    private static bool settled(GameManager g) =>
+        !Board.Board.IsShuffling && KVRRelay.isStabled && g.checkedPossibleMove && !g.isCheckingPossibleMoves;
+
     private static bool ready(GameManager g) =>
-        !Board.Board.IsShuffling && KVRRelay.isStabled && g.checkedPossibleMove && !g.isCheckingPossibleMoves
-        && g.canMove && !GameManager.gamePaused && g.suggestedPieces.Count > 0;
+        settled(g) && g.canMove && !GameManager.gamePaused && g.suggestedPieces.Count > 0;
 
     private void makeMove(GameManager g)
     {
@@ -111,9 +128,13 @@ public class AutoPlayer : Behaviour
         partnerTracker.OnMouseEnter();
         tracker.OnMouseUp();
 
-        if (g.moves > movesBefore) combinations++;
-        movesMade++;
+        bool combined = g.moves > movesBefore;
+        bool swapping = cell.isFalling && partner!.isFalling;
         framesSinceMove = 0;
+        if (!combined && !swapping) return; // refused: try again on a later frame
+        if (combined) combinations++;
+        movesMade++;
+        awaitingChange = true;
         lastMoveTime = Engine.Current.time;
     }
 
