@@ -9,7 +9,6 @@ public partial class GameManager
 {
     // The four runs through the cell being tested; reused by every test of a scan.
     private readonly List<Board> runX = new(8), runY = new(8), runTRBL = new(8), runTLBR = new(8);
-    private bool noStarScaleLogged;
 
     /// <summary>One match scan over the whole board, the kinds asked from the last to the first.</summary>
     public void boardChecker()
@@ -192,39 +191,8 @@ public partial class GameManager
     {
         int points = KVRRelay.onScoreIssue(unit) * 10;
         Invoke(nameof(GotoIdle), 2f);
-        bar.gemscore = points;
-        int scale = DellanLevelParserXML.currentLevelVo.starsScoreNumber;
-        if (scale > 0)
-        {
-            float step = points * 98f / scale;
-            bar.scalevalue = step;
-            bar.barDisplay += step;
-            growStars();
-        }
-        else if (!noStarScaleLogged)
-        {
-            // Without a star scale the bar has nothing to measure against; it stays where it is.
-            noStarScaleLogged = true;
-            Log.Warning("the level has no star scale; the score bar does not fill");
-        }
+        bar.AddScore(points, DellanLevelParserXML.currentLevelVo.starsScoreNumber, ref starOne, ref starTwo, ref starThree);
         score += points;
-    }
-
-    private void growStars()
-    {
-        var b = bar.obj;
-        if (bar.barDisplay <= 62f)
-        {
-            if (bar.bars != null) bar.bars.transform.localScale = new Vector3(bar.barDisplay, 3.3f, 0f);
-            if (bar.barDisplay >= 15f && starOne) { b?.ShowOneStar(); starOne = false; }
-        }
-        else
-        {
-            bar.barDisplay = 62f;
-            if (starOne) { b?.ShowOneStar(); starOne = false; }
-        }
-        if (bar.barDisplay >= 35f && starTwo) { b?.ShowTwoStar(); starTwo = false; }
-        if (bar.barDisplay >= 60f && starThree) { b?.ShowThreeStar(); starThree = false; }
     }
 
     /// <summary>Counts one more match in the current combo.</summary>

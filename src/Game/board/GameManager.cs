@@ -106,6 +106,7 @@ public partial class GameManager : Behaviour
     {
         mee = this;
         TimerBombPiece.TimerStop = false;
+        bar.OnLevelCreated();
         panelCount = 1;
         PreGameBoosters();
         setAllXMLValues();

@@ -3,22 +3,22 @@ namespace Brindlewick.Content;
 /// <summary>Clip names of the board's sound slots, as the sound synthesiser registers them in the engine's clips.</summary>
 public static class SoundNames
 {
-    public const string Match = "match";
-    public const string Switch = "switch";
-    public const string SwitchDrop = "switch_drop";
-    public const string BadMove = "bad_move";
-    public const string Drop = "drop";
-    public const string ComboLow = "combo_low";
-    public const string ComboMid = "combo_mid";
-    public const string ComboHigh = "combo_high";
-    public const string LockHit = "lock_hit";
-    public const string ShadedHit = "shaded_hit";
-    public const string RockHit = "rock_hit";
-    public const string IceHit = "ice_hit";
-    public const string MatchFive = "match_five";
-    public const string SpecialMatch = "special_match";
-    public const string Bomb = "bomb";
-    public const string Arrow = "arrow";
-    public const string TreasureCollected = "treasure_collected";
-    public const string ConvertingSpecial = "converting_special";
+    public const string Match = ClipNames.Match1;
+    public const string Switch = ClipNames.Click;
+    public const string SwitchDrop = ClipNames.Swap;
+    public const string BadMove = ClipNames.SwapBack;
+    public const string Drop = ClipNames.Land;
+    public const string ComboLow = ClipNames.ComboLow;
+    public const string ComboMid = ClipNames.ComboMid;
+    public const string ComboHigh = ClipNames.ComboHigh;
+    public const string LockHit = ClipNames.HitLock;
+    public const string ShadedHit = ClipNames.HitGlass;
+    public const string RockHit = ClipNames.HitRock;
+    public const string IceHit = ClipNames.HitIce;
+    public const string MatchFive = ClipNames.MatchFive;
+    public const string SpecialMatch = ClipNames.SpecialMatch;
+    public const string Bomb = ClipNames.BombBlast;
+    public const string Arrow = ClipNames.StripeWhoosh;
+    public const string TreasureCollected = ClipNames.Treasure;
+    public const string ConvertingSpecial = ClipNames.ConvertSpecial;
 }

@@ -9,32 +9,40 @@ namespace Brindlewick.Content;
 /// </summary>
 public static class SpriteNames
 {
-    public static readonly string[] Piece = { "piece_0", "piece_1", "piece_2", "piece_3", "piece_4", "piece_5" };
-    public const string MergeFirst = "piece_merge_a";
-    public const string MergeSecond = "piece_merge_b";
-    public const string Merged = "piece_merged";
-    public static readonly string[] StripeH = { "stripe_h_0", "stripe_h_1", "stripe_h_2", "stripe_h_3", "stripe_h_4", "stripe_h_5" };
-    public static readonly string[] StripeV = { "stripe_v_0", "stripe_v_1", "stripe_v_2", "stripe_v_3", "stripe_v_4", "stripe_v_5" };
-    public static readonly string[] Bomb = { "bomb_0", "bomb_1", "bomb_2", "bomb_3", "bomb_4", "bomb_5" };
-    public const string ColourBomb = "colour_bomb";
-    public const string SixPiece = "six_piece";
-    public const string Treasure = "treasure";
-    public static readonly string[] Character = { "char_0", "char_1", "char_2", "char_3" };
-    public static readonly string[] TimerBomb = { "timer_bomb_0", "timer_bomb_1", "timer_bomb_2", "timer_bomb_3" };
+    public static readonly string[] Piece = { ArtNames.GemRed, ArtNames.GemOrange, ArtNames.GemYellow, ArtNames.GemGreen, ArtNames.GemBlue, ArtNames.GemPurple, ArtNames.GemPink, ArtNames.GemCyan, ArtNames.GemWhite };
+    public const string MergeFirst = ArtNames.GemBrown;
+    public const string MergeSecond = ArtNames.ItemCupcake;
+    public const string Merged = ArtNames.ItemPresent;
+    public static readonly string[] StripeH = Composed("stripe_h_");
+    public static readonly string[] StripeV = Composed("stripe_v_");
+    public static readonly string[] Bomb = Composed("bomb_");
+    public const string ColourBomb = ArtNames.PieceColourBomb;
+    public const string SixPiece = ArtNames.PieceRainbowStar;
+    public const string Treasure = ArtNames.PieceTreasure;
+    public static readonly string[] Character = { ArtNames.PieceClimber };
+    public static readonly string[] TimerBomb = { ArtNames.PieceTimerBomb };
 
-    public const string TileA = "panel_tile_a";
-    public const string TileB = "panel_tile_b";
-    public const string TileHex = "panel_tile_hex";
-    public static readonly string[] Frost = { "panel_frost_0", "panel_frost_1", "panel_frost_2" };
-    public const string Lock = "panel_lock";
-    public static readonly string[] Rock = { "panel_rock_0", "panel_rock_1", "panel_rock_2" };
-    public static readonly string[] Shaded = { "panel_shaded_0", "panel_shaded_1" };
-    public static readonly string[] AnimalFrost = { "panel_animal_frost_0", "panel_animal_frost_1" };
-    public const string PortalIn = "panel_portal_in";
-    public const string PortalOut = "panel_portal_out";
-    public const string Bear = "panel_bear";
-    public static readonly string[] ComboBanner = { "combo_banner_0", "combo_banner_1", "combo_banner_2", "combo_banner_3", "combo_banner_4" };
-    public const string Mascot = "mascot";
+    public const string TileA = ArtNames.TileLight;
+    public const string TileB = ArtNames.TileDark;
+    public const string TileHex = ArtNames.TileLight;
+    public static readonly string[] Frost = { ArtNames.Frost(1), ArtNames.Frost(2), ArtNames.Frost(3) };
+    public const string Lock = ArtNames.Lock;
+    public static readonly string[] Rock = { ArtNames.Rock(1), ArtNames.Rock(2), ArtNames.Rock(3) };
+    public static readonly string[] Shaded = { ArtNames.Glass(1), ArtNames.Glass(2) };
+    public static readonly string[] AnimalFrost = { ArtNames.FrostAnimal, ArtNames.FrostAnimal };
+    public const string PortalIn = ArtNames.PortalIn;
+    public const string PortalOut = ArtNames.PortalOut;
+    public const string Bear = ArtNames.Fox;
+    public static readonly string[] ComboBanner = { ArtNames.Ribbon, ArtNames.Ribbon, ArtNames.Ribbon, ArtNames.Ribbon, ArtNames.Ribbon };
+    public const string Mascot = ArtNames.Mascot;
+
+    /// <summary>Names of the special looks made by laying an overlay over each gem (see <see cref="BoardArt"/>).</summary>
+    private static string[] Composed(string prefix)
+    {
+        var names = new string[Piece.Length];
+        for (int i = 0; i < names.Length; i++) names[i] = prefix + i;
+        return names;
+    }
 
     public static IEnumerable<string> All()
     {

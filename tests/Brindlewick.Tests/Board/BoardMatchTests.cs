@@ -153,6 +153,6 @@ public class BoardMatchTests
         Assert.True(float.IsFinite(bar.barDisplay));
         Assert.Equal(40, gm.score);
         Assert.True(gm.starOne);
-        Assert.Equal(1, host.Log.Captured.Count(l => l.text.Contains("no star scale")));
+        Assert.Equal(1, host.Log.Captured.Count(l => l.text.Contains("no usable star scale")));
     }
 }
