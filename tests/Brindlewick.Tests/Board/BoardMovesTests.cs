@@ -267,4 +267,21 @@ public class BoardMovesTests
         input.MoveTo(new System.Numerics.Vector2(a.top!.position.X, a.top.position.Y));
         Assert.True(a.isFalling && a.top.isFalling);
     }
+
+    [Fact]
+    public void Lines_a_reshuffle_makes_are_cleared_and_scored_before_any_hint()
+    {
+        BoardSwapKit.ResetMoveStatics();
+        var (host, gm) = BoardTestKit.Start(BoardTestKit.Tuning(6, 6, removeLines: false), seed: 3);
+        Paint(gm, (x, y) => (x + 2 * y) % 5); // no line and no move: the first stable board reshuffles
+        Assert.True(host.RunUntil(() => Brindlewick.Board.Board.IsShuffling, 5));
+        Assert.True(host.RunUntil(() => !gm.isCheckingPossibleMoves, 10));
+        Assert.NotEmpty(BoardTestKit.Lines(gm)); // this seed's new colours line up
+        Assert.Equal(0, gm.score);
+
+        Assert.True(host.RunUntil(() => gm.suggestedPieces.Count > 0 || gm.reshuffleCount > 1, 60));
+        Assert.True(gm.score > 0);
+        Assert.Empty(BoardTestKit.Lines(gm));
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
 }
