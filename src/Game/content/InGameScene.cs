@@ -101,6 +101,7 @@ public static class InGameScene
         vm.comboTxtObject = combo;
 
         boardTexts(vm, boardObj, t);
+        scenePlayer(engine);
 
         var mascot = new GameObject("Willychar");
         mascot.AddComponent<SpriteRenderer>().SetSprite(SpriteNames.Mascot);
@@ -230,6 +231,18 @@ public static class InGameScene
         bear.skin = new[] { sprite("Bear", SpriteNames.Bear, 1) };
         var template = m.AddComponent<aTemplate2>();
         template.hasNoSkin = true;
+    }
+
+    /// <summary>The scene sound player; its fifth source plays the interface click (clip 0) and the hint (clip 1).</summary>
+    private static void scenePlayer(Engine engine)
+    {
+        AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
+        var go = new GameObject("RPlayer");
+        var player = go.AddComponent<RPlayer>();
+        player.soundSource = go.AddComponent<AudioSource>();
+        player.soundclips = new[] { clip(ClipNames.Click) };
+        player.source5 = go.AddComponent<AudioSource>();
+        player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
     }
 
     /// <summary>The score and the moves made, above the board.</summary>
