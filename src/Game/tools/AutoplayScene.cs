@@ -23,6 +23,10 @@ public static class AutoplayScene
         };
         InGameScene.Register(engine, t);
         engine.Scenes.LoadNow(InGameScene.SceneName);
-        return player ?? throw new InvalidOperationException("the game scene was built without its auto player");
+        if (player != null) return player;
+        Log.Error("autoplay: the game scene was built without its auto player; adding one now");
+        var fallback = new GameObject(PlayerObjectName).AddComponent<AutoPlayer>();
+        fallback.movesToMake = moves;
+        return fallback;
     }
 }
