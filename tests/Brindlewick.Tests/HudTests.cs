@@ -12,7 +12,7 @@ public class HudTests
     [Theory]
     [InlineData(0, false)]
     [InlineData(3000, true)]
-    public void The_hud_shows_the_board_texts_and_follows_a_match_and_a_move(int target, bool targetShown)
+    public void The_hud_shows_the_board_texts_and_follows_a_move_that_makes_a_line(int target, bool targetShown)
     {
         var (host, gm, hud) = Start(target: target, painted: false);
         var vm = gm.GetComponent<VisualManager>()!;
@@ -24,16 +24,13 @@ public class HudTests
         Assert.Equal(targetShown, hud.targetPanel!.activeInHierarchy);
         if (targetShown) Assert.Equal("3000", hud.targetValue!.text);
 
-        // A line of three in a colour of its own on the bottom row, found by the scan; then one counted move.
-        foreach (var c in gm.board) c.isActive = false;
-        for (int x = 0; x < 3; x++)
-        {
-            gm.board[x, 0].piece.slotNum = 5;
-            gm.board[x, 0].isActive = true;
-        }
-        gm.boardChecker();
-        gm.moves++;
-        host.RunFor(0.5);
+        // Once the board is still, a swap that lines up three pieces of a colour of their own on the bottom row.
+        host.RunFor(1.0);
+        Assert.Equal("0", hud.movesValue!.text);
+        foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 1) }) gm.board[x, y].piece.slotNum = 5;
+        Assert.Equal(GameManager.SwapOutcome.Swapped, gm.requestSwap(new[] { 2, 1 }, new[] { 2, 0 }));
+        host.RunFor(1.0);
+        Assert.Equal(1, gm.moves);
         Assert.True(gm.score >= 30, $"score {gm.score}");
         Assert.Equal(gm.score.ToString(), hud.scoreValue!.text);
         Assert.Equal("1", hud.movesValue!.text);

@@ -99,6 +99,8 @@ public static class InGameScene
         popup.skin = SpriteNames.ComboBanner.Select((n, i) => sprite("ComboBanner" + i, n, 10)).ToArray();
         vm.comboTxtObject = combo;
 
+        scenePlayer(engine);
+
         // The HUD frames the camera and places the mascot and the banner; made before the mascot so it is laid out first.
         var hud = InGameHud.Build(built.camera, gm, vm, popup);
         var mascot = new GameObject("Willychar");
@@ -232,6 +234,18 @@ public static class InGameScene
         bear.skin = new[] { sprite("Bear", SpriteNames.Bear, 1) };
         var template = m.AddComponent<aTemplate2>();
         template.hasNoSkin = true;
+    }
+
+    /// <summary>The scene sound player; its fifth source plays the interface click (clip 0) and the hint (clip 1).</summary>
+    private static void scenePlayer(Engine engine)
+    {
+        AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
+        var go = new GameObject("RPlayer");
+        var player = go.AddComponent<RPlayer>();
+        player.soundSource = go.AddComponent<AudioSource>();
+        player.soundclips = new[] { clip(ClipNames.Click) };
+        player.source5 = go.AddComponent<AudioSource>();
+        player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
     }
 
     private static GameObject scoreLabel()

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Board;
 
@@ -12,6 +14,8 @@ public class CustomAnimations : Behaviour
     public const string animPoolName = "Particles";
     private static CustomAnimations? _instance;
     public GameObject? ShuffleRotator;
+    /// <summary>The hand pointer of the free switch.</summary>
+    public GameObject? HandPower;
     public GameManager? gm;
 
     /// <summary>The most recent effect: kind, cell and colour slot.</summary>
@@ -36,4 +40,18 @@ public class CustomAnimations : Behaviour
     }
 
     public void doAnim(animType type, int[] arrayRef) => doAnim(type, arrayRef[0], arrayRef[1], -1);
+
+    /// <summary>The hand pointer shows a free switch: it slides from one piece to the other, then goes back where it was.</summary>
+    public IEnumerator HandAnimSwitchFree(Vector3 from, Vector3 to)
+    {
+        var hand = HandPower;
+        if (hand == null) yield break;
+        var p = hand.transform.position;
+        from.Z = p.Z;
+        to.Z = p.Z;
+        hand.transform.position = from;
+        KVTween.MoveTo(hand, KVTween.Hash("position", to, "time", 0.5f));
+        yield return new WaitForSeconds(0.55f);
+        if (hand) hand.transform.position = p;
+    }
 }
