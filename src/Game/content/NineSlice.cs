@@ -56,7 +56,7 @@ public class NineSlice : Behaviour
                 int h = row == 1 ? src.height - 2 * b : b;
                 sr.sprite = SpriteCuts.Cut(library, source, PartName(source, i), x, y, w, h, new Vector2(0.5f, 0.5f));
             }
-            else if (i == 0) Log.Info($"art: '{source}' is not there or too small for a {b} px nine-slice; '{name}' is left blank");
+            else if (i == 0) SpriteCuts.Report(source, PartName(source, i));
             ns.parts[i] = sr;
         }
         return ns;

@@ -77,7 +77,8 @@ public static class SpriteCuts
         return cut;
     }
 
-    private static void Report(string source, string name)
+    /// <summary>Says once per run that <paramref name="name"/> cannot be cut from <paramref name="source"/>.</summary>
+    internal static void Report(string source, string name)
     {
         lock (reported)
         {
