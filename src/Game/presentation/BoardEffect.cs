@@ -41,8 +41,8 @@ public class BoardEffect : EffectAnimation
 
     protected override void Apply(float t)
     {
-        float s = growFrom + (growTo - growFrom) * EaseOut(t);
-        transform.localScale = baseScale * s;
+        // An effect that does not grow leaves its scale to whoever moves it (a flight scales it on the way).
+        if (growFrom != growTo || growFrom != 1f) transform.localScale = baseScale * (growFrom + (growTo - growFrom) * EaseOut(t));
         if (spin != 0f)
         {
             angle += spin * Time.deltaTime;

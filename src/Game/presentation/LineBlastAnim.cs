@@ -15,7 +15,9 @@ public class LineBlastAnim : EffectAnimation
 
     public SpriteRenderer? beam;
     public SpriteRenderer[] sparkles = Array.Empty<SpriteRenderer>();
-    /// <summary>Direction of the line in degrees (0 along the row, 90 along the column).</summary>
+    /// <summary>Runs along the column (the beam sprite then lies along y).</summary>
+    public bool vertical;
+    /// <summary>Turn of a row-lying line in degrees (the diagonals of a hexagon board).</summary>
     public float angle;
     /// <summary>Length of the beam sprite at scale 1 along the line, and its thickness across it.</summary>
     public float spriteLength = 4f, spriteThickness = 0.5f;
@@ -37,16 +39,15 @@ public class LineBlastAnim : EffectAnimation
         float cell = gm != null ? gm.size : 4f;
         float w = gm != null ? gm.boardWidth * cell * (gm.boardType == BoardType.Hexagon ? 0.865f : 1f) : 8 * cell;
         float h = gm != null ? (gm.boardHeight + 0.5f) * cell : 9 * cell;
-        float a = MathF.Abs(angle % 180f);
-        length = a < 1f ? w + cell : MathF.Abs(a - 90f) < 1f ? h + cell : MathF.Max(w, h) * 1.25f;
+        length = vertical ? h + cell : MathF.Abs(angle % 180f) < 1f ? w + cell : MathF.Max(w, h) * 1.25f;
         thickness = cells * cell;
-        transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+        if (!vertical && angle != 0f) transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
         for (int i = 0; i < sparkles.Length; i++)
         {
             var s = sparkles[i];
             if (s == null) continue;
             float u = sparkles.Length == 1 ? 0f : (i / (float)(sparkles.Length - 1) - 0.5f) * length * 0.9f;
-            s.transform.localPosition = new Vector3(u, 0f, -0.01f);
+            s.transform.localPosition = vertical ? new Vector3(0f, u, -0.01f) : new Vector3(u, 0f, -0.01f);
         }
     }
 
@@ -57,7 +58,8 @@ public class LineBlastAnim : EffectAnimation
         float alpha = t < 0.45f ? 1f : 1f - (t - 0.45f) / 0.55f;
         if (beam != null)
         {
-            beam.transform.localScale = new Vector3(length / spriteLength, MathF.Max(0.01f, thickness * grow) / spriteThickness, 1f);
+            float along = length / spriteLength, across = MathF.Max(0.01f, thickness * grow) / spriteThickness;
+            beam.transform.localScale = vertical ? new Vector3(across, along, 1f) : new Vector3(along, across, 1f);
             var c = shown;
             c.a *= alpha;
             beam.color = c;
