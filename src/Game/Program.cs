@@ -1,11 +1,79 @@
+using Brindlewick.Content;
+using Brindlewick.Platform;
+using Brindlewick.Platform.Raylib;
+
 namespace Brindlewick;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         var options = GameOptions.Parse(args, Console.Error);
-        Console.WriteLine("Brindlewick: no scene yet.");
-        return 0;
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"Brindlewick: stopped by an unexpected error: {ex.GetType().Name}: {ex.Message}");
+            Console.Error.WriteLine(ex.StackTrace);
+            return WindowHost.FailureExitCode;
+        }
+    }
+
+    private static int Run(GameOptions options)
+    {
+        // Say so before anything else when there is nowhere to draw.
+        if (!options.Headless && WindowHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine("Brindlewick: " + problem);
+            return WindowHost.NoDisplayExitCode;
+        }
+
+        var log = new LogHub();
+        string dataDir = options.ResolveDataDir();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Warning($"data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
+        }
+        int seed = options.Seed ?? Environment.TickCount;
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Log = log,
+            DataPath = dataDir,
+            Settings = new SettingsStore(new JsonFileSettingsBackend(Path.Combine(dataDir, "settings.json")), log),
+        });
+        log.Info($"seed {seed}, data folder {dataDir}");
+
+        ContentLoader.LoadAll(engine);
+        engine.AppServices.Links.Launcher = SystemBrowser.Open;
+        DemoScene.Register(engine);
+        // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
+        InGameScene.Register(engine, new BoardTuning { boardWidth = 9, boardHeight = 9, colours = 5 });
+        string firstScene = options.Demo ? DemoScene.Name : InGameScene.SceneName;
+        if (options.Level is { } level) log.Info($"level {level}: the level file is not built in yet, so the default board is played");
+
+        if (options.Headless)
+        {
+            engine.Scenes.LoadNow(firstScene);
+            for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
+            engine.Settings.Save();
+            return 0;
+        }
+
+        using var host = new WindowHost(engine, new WindowHostOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            ScreenshotPath = options.ScreenshotFile,
+            Frames = options.ScreenshotFile != null || options.FramesGiven ? options.Frames : 0,
+            FrameStats = options.FrameStats,
+        });
+        if (!host.Open()) return WindowHost.NoDisplayExitCode;
+        engine.Scenes.LoadNow(firstScene);
+        return host.Run();
     }
 }

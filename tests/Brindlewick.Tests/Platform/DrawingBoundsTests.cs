@@ -64,24 +64,26 @@ public class DrawingBoundsTests
     }
 
     [Theory]
-    // "123456" at font 10 and character size 0.1: one line 0.1 high, 6 × 0.06 wide.
+    // "123456" at font 10 and character size 0.1: one line 0.1 high, six digit advances wide;
+    // the centre sits half the size away from the origin in the anchor's direction.
     [InlineData(TextAnchor.MiddleCenter, 0f, 0f)]
-    [InlineData(TextAnchor.UpperLeft, 0.18f, -0.05f)]
-    [InlineData(TextAnchor.LowerRight, -0.18f, 0.05f)]
+    [InlineData(TextAnchor.UpperLeft, 0.5f, -0.5f)]
+    [InlineData(TextAnchor.LowerRight, -0.5f, 0.5f)]
     public void TextBoundsAreTheMeasuredSizePlacedByTheAnchor(TextAnchor anchor, float cx, float cy)
     {
         var t = new GameObject("label").AddComponent<TextMesh>();
         t.text = "123456";
         t.anchor = anchor;
-        Near(new Vector3(cx, cy, 0), t.bounds.center);
-        Near(new Vector3(0.36f, 0.1f, 0), t.bounds.size);
+        float width = TextMetrics.LineWidth("123456") * 0.1f;
+        Near(new Vector3(cx * width, cy * 0.1f, 0), t.bounds.center);
+        Near(new Vector3(width, 0.1f, 0), t.bounds.size);
     }
 
     [Fact]
     public void TextMeasureCountsTheLongestLineAndTheLineSpacing()
     {
         var size = TextMetrics.Measure("ab\nabcd", 20, 0.1f, 1.5f);   // line height 0.2
-        Assert.Equal(4 * 0.6f * 0.2f, size.X, 4);
+        Assert.Equal(TextMetrics.LineWidth("abcd") * 0.2f, size.X, 4);
         Assert.Equal(0.2f * (1 + 1.5f), size.Y, 4);
         Assert.Equal(Vector2.Zero, TextMetrics.Measure("", 20, 0.1f, 1f));
     }

@@ -1,0 +1,103 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Brindlewick.Platform.Raylib;
+
+/// <summary>
+/// The textures of sprites, uploaded on the main thread the first time a sprite is drawn or as soon
+/// as it is added to the sprite library. Each gets mipmaps and trilinear filtering so gems drawn
+/// smaller than painted stay smooth.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    /// <summary>What a sprite's <see cref="Sprite.nativeTexture"/> holds once uploaded.</summary>
+    public sealed class Handle
+    {
+        internal readonly TextureCache Owner;
+        public Texture2D Texture;
+        public bool Repeat;
+        internal Handle(TextureCache owner, Texture2D texture) { Owner = owner; Texture = texture; }
+    }
+
+    private readonly LogHub log;
+    private readonly List<Handle> owned = new(128);
+    private readonly List<Sprite> pending = new(64);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    public int Uploaded => owned.Count;
+
+    public TextureCache(LogHub log) => this.log = log;
+
+    /// <summary>Remembers a sprite to upload before the next frame is drawn (safe from any thread).</summary>
+    public void Enqueue(Sprite s)
+    {
+        if (s == null) return;
+        lock (pending) pending.Add(s);
+    }
+
+    /// <summary>Uploads what was added since the last frame (main thread).</summary>
+    public void UploadPending()
+    {
+        lock (pending)
+        {
+            for (int i = 0; i < pending.Count; i++) Get(pending[i]);
+            pending.Clear();
+        }
+    }
+
+    /// <summary>The texture of a sprite, uploading it when needed; null when the sprite has no usable pixels.</summary>
+    public Handle? Get(Sprite sprite)
+    {
+        if (sprite.nativeTexture is Handle h && ReferenceEquals(h.Owner, this)) return h;
+        if (sprite.nativeTexture is Missing m && ReferenceEquals(m.Owner, this)) return null;
+        var px = sprite.pixels;
+        if (px == null || sprite.width <= 0 || sprite.height <= 0 || px.Length != sprite.width * sprite.height * 4)
+        {
+            if (reported.Add(sprite.name))
+                log.Warning($"sprite '{sprite.name}': {sprite.width}x{sprite.height} with {(px == null ? "no" : px.Length.ToString())} bytes of pixels; drawn as a plain tinted rectangle");
+            sprite.nativeTexture = new Missing(this);
+            return null;
+        }
+        var prepared = TexturePrep.BleedTransparent(px, sprite.width, sprite.height);
+        Texture2D tex;
+        fixed (byte* p = prepared)
+        {
+            var img = new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(img);
+        }
+        if (tex.Id == 0)
+        {
+            if (reported.Add(sprite.name)) log.Error($"sprite '{sprite.name}': the texture upload failed; drawn as a plain tinted rectangle");
+            sprite.nativeTexture = new Missing(this);
+            return null;
+        }
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        var handle = new Handle(this, tex);
+        owned.Add(handle);
+        sprite.nativeTexture = handle;
+        return handle;
+    }
+
+    /// <summary>Scrolling a picture needs it to repeat; switched per texture the first time it is scrolled.</summary>
+    public static void UseRepeat(Handle h, bool repeat)
+    {
+        if (h.Repeat == repeat) return;
+        h.Repeat = repeat;
+        RL.SetTextureWrap(h.Texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    private sealed class Missing
+    {
+        internal readonly TextureCache Owner;
+        internal Missing(TextureCache owner) => Owner = owner;
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in owned) RL.UnloadTexture(h.Texture);
+        owned.Clear();
+        pending.Clear();
+    }
+}

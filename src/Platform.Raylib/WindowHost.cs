@@ -1,0 +1,439 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Brindlewick.Platform.Raylib;
+
+/// <summary>
+/// Runs an engine in a native window. Each frame: fit the drawing area to the window, write the mouse
+/// and keys into <see cref="Engine.InputFeed"/>, step the engine by the frame time (at most 0.1 s)
+/// (its audio system updates the sound device at the end of the frame), draw. Escape is the back key (Raylib's quit-on-Escape is off). Closing the window
+/// or <see cref="Engine.RequestQuit"/> ends the loop: the settings are written, audio and window
+/// close, and <see cref="Run"/> returns 0. Every Raylib call happens on the thread that calls Run.
+/// </summary>
+public sealed unsafe class WindowHost : IDisposable
+{
+    /// <summary>Exit code when no window can be opened (no display, no OpenGL).</summary>
+    public const int NoDisplayExitCode = 2;
+    public const int FailureExitCode = 1;
+
+    // Keys the engine sees held; values are the usual desktop key codes, as in KeyCode.
+    private static readonly KeyboardKey[] polledKeys = BuildKeyList();
+
+    private readonly Engine engine;
+    private readonly WindowHostOptions options;
+    private readonly SceneRenderer renderer;
+    private RaylibAudioDevice? audio;
+    private RenderTexture2D offscreen;
+    private bool open, disposed;
+    private readonly float[] frameMs;
+    private readonly float[] workMs;
+    private int statCount;
+    private long drawAllocated;
+
+    public ScreenRect Area { get; private set; }
+    public long FramesRun { get; private set; }
+    public SceneRenderer Renderer => renderer;
+
+    public WindowHost(Engine engine, WindowHostOptions? options = null)
+    {
+        this.engine = engine;
+        this.options = options ?? new WindowHostOptions();
+        renderer = new SceneRenderer(engine);
+        int cap = this.options.FrameStats ? 60 * 60 * 10 : 0;
+        frameMs = new float[cap];
+        workMs = new float[cap];
+    }
+
+    /// <summary>Why no window can open here, or null when a display looks available.</summary>
+    public static string? DisplayProblem()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? "no display: DISPLAY is not set. Run inside a desktop session (X11, or Wayland with XWayland) or under xvfb-run."
+                    : "no X display: DISPLAY is not set. The window needs X11; under Wayland enable XWayland.";
+            }
+            // Raylib's window library does not recover from an X server it cannot reach, so ask first.
+            try
+            {
+                var d = XOpenDisplay(IntPtr.Zero);
+                if (d == IntPtr.Zero) return $"no display: the X server at DISPLAY={display} cannot be reached.";
+                XCloseDisplay(d);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return "no display: the X11 client library (libX11.so.6) is not installed.";
+            }
+        }
+        return null;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+
+    /// <summary>The argument that makes the game run <see cref="RunProbe"/> instead of itself.</summary>
+    public const string ProbeArgument = "--probe-window";
+    /// <summary>Set to 0 to skip the start-up check that a window can be opened.</summary>
+    public const string ProbeVariable = "BRINDLEWICK_WINDOW_PROBE";
+
+    /// <summary>Opens and closes a hidden window; the exit code of a probe process (0 = a window works here).</summary>
+    public static int RunProbe()
+    {
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.None);
+            RL.SetConfigFlags(ConfigFlags.HiddenWindow);
+            RL.InitWindow(64, 64, "probe");
+            bool ok = RL.IsWindowReady();
+            if (ok) RL.CloseWindow();
+            return ok ? 0 : NoDisplayExitCode;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return NoDisplayExitCode;
+        }
+    }
+
+    /// <summary>
+    /// Raylib ends the process when the window's OpenGL context cannot be made (no OpenGL 3.3), so a
+    /// throwaway copy of the game (started with <see cref="ProbeArgument"/>) tries first. Null when the
+    /// window can open, else the reason.
+    /// </summary>
+    public static string? ProbeInChildProcess(int timeoutMs = 30000)
+    {
+        if (Environment.GetEnvironmentVariable(ProbeVariable) == "0") return null;
+        string? host = Environment.ProcessPath;
+        string? entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
+        if (string.IsNullOrEmpty(host)) return null;
+        var psi = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        string hostName = Path.GetFileNameWithoutExtension(host);
+        if (hostName.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            if (string.IsNullOrEmpty(entry)) return null;
+            psi.ArgumentList.Add(entry);
+        }
+        psi.ArgumentList.Add(ProbeArgument);
+        try
+        {
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var err = p.StandardError.ReadToEndAsync();
+            var outText = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
+            {
+                try { p.Kill(true); } catch (Exception) { }
+                return "the window could not be opened: the check for a display and OpenGL did not finish.";
+            }
+            p.WaitForExit();
+            if (p.ExitCode == 0) return null;
+            string detail = (err.Result + outText.Result).Trim();
+            return "the window could not be opened: this display has no usable OpenGL 3.3 driver"
+                + (detail.Length > 0 ? $" ({detail.Split('\n')[^1].Trim()})" : $" (check exited with {p.ExitCode})") + ".";
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null; // no way to run the check; go ahead and try the window itself
+        }
+    }
+
+    /// <summary>Opens the window, the font and the audio device; false (with a clear line on standard error) when there is no usable display.</summary>
+    public bool Open()
+    {
+        if (open) return true;
+        var problem = DisplayProblem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine("Brindlewick: " + problem);
+            return false;
+        }
+        if (ProbeInChildProcess() is { } failure)
+        {
+            Console.Error.WriteLine("Brindlewick: " + failure);
+            return false;
+        }
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Hidden until it has been fitted to the monitor.
+            var flags = ConfigFlags.HiddenWindow | (options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0);
+            if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+            if (!RL.IsWindowReady())
+            {
+                Console.Error.WriteLine("Brindlewick: the window could not be opened (no X display or no OpenGL 3.3 driver).");
+                return false;
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine($"Brindlewick: the window library could not be loaded ({ex.Message}). Install the X11 and OpenGL client libraries.");
+            return false;
+        }
+        open = true;
+        FitWindowToMonitor();
+        if (options.ScreenshotPath != null)
+        {
+            // A screenshot is drawn off screen at exactly the asked size, so it is whole even when the
+            // window is larger than the monitor or covered; the window shows it scaled.
+            offscreen = RL.LoadRenderTexture(Math.Max(1, options.Width), Math.Max(1, options.Height));
+            if (offscreen.Id == 0) engine.Logger.Warning("window: no off-screen target; the screenshot reads the window itself");
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.ScreenshotPath != null ? 0 : 60);
+        renderer.Initialise();
+        engine.Sprites.Added += OnSpriteAdded;
+        foreach (var s in engine.Sprites.All) renderer.Textures.Enqueue(s);
+        // The frame's input and audio systems exist from the first frame, before any game code asks for them.
+        engine.GetSystem<InputSystem>();
+        engine.GetSystem<AudioSystem>();
+        if (options.Audio)
+        {
+            audio = RaylibAudioDevice.Open(engine.Logger);
+            engine.AudioDevice = audio;
+        }
+        else engine.Logger.Info("audio: switched off");
+        UpdateArea();
+        return true;
+    }
+
+    private void FitWindowToMonitor()
+    {
+        int m = RL.GetCurrentMonitor();
+        var (w, h) = ScreenFit.FitToMonitor(options.Width, options.Height, RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+        if (w == RL.GetScreenWidth() && h == RL.GetScreenHeight()) return;
+        RL.SetWindowSize(w, h);
+        var pos = RL.GetMonitorPosition(m);
+        RL.SetWindowPosition((int)pos.X + (RL.GetMonitorWidth(m) - w) / 2, (int)pos.Y + (RL.GetMonitorHeight(m) - h) / 2);
+    }
+
+    private void OnSpriteAdded(Sprite s) => renderer.Textures.Enqueue(s);
+
+    private void UpdateArea()
+    {
+        int w = offscreen.Id != 0 ? offscreen.Texture.Width : RL.GetScreenWidth();
+        int h = offscreen.Id != 0 ? offscreen.Texture.Height : RL.GetScreenHeight();
+        Area = ScreenFit.Fit(w, h, options.MinAspect, options.MaxAspect);
+        engine.ScreenWidth = Area.Width;
+        engine.ScreenHeight = Area.Height;
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!Open()) return NoDisplayExitCode;
+        int exit = 0;
+        bool shooting = options.ScreenshotPath != null;
+        int frameLimit = shooting ? Math.Max(1, options.Frames) : Math.Max(0, options.Frames);
+        var clock = Stopwatch.StartNew();
+        long lastTick = clock.ElapsedTicks;
+        try
+        {
+            while (!RL.WindowShouldClose() && !engine.QuitRequested)
+            {
+                long frameStart = clock.ElapsedTicks;
+                UpdateArea();
+                FeedInput();
+                float dt = shooting ? 1f / 60f : Math.Min(RL.GetFrameTime(), engine.maximumDeltaTime);
+                engine.Step(dt); // the audio system updates the device at the end of the frame
+                FramesRun++;
+                bool last = frameLimit > 0 && FramesRun >= frameLimit;
+
+                long drawBytes;
+                if (offscreen.Id != 0)
+                {
+                    RL.BeginTextureMode(offscreen);
+                    drawBytes = DrawScene(offscreen.Texture.Width, offscreen.Texture.Height);
+                    RL.EndTextureMode();
+                    if (last && !SaveScreenshot(options.ScreenshotPath!, fromTarget: true)) exit = FailureExitCode;
+                    RL.BeginDrawing();
+                    ShowOffscreen();
+                }
+                else
+                {
+                    RL.BeginDrawing();
+                    drawBytes = DrawScene(RL.GetScreenWidth(), RL.GetScreenHeight());
+                    if (last && shooting && !SaveScreenshot(options.ScreenshotPath!, fromTarget: false)) exit = FailureExitCode;
+                }
+                if (FramesRun > 10) drawAllocated += drawBytes;
+                long workEnd = clock.ElapsedTicks;
+                RL.EndDrawing();
+
+                long now = clock.ElapsedTicks;
+                Record(now - lastTick, workEnd - frameStart);
+                lastTick = now;
+                if (last) break;
+            }
+        }
+        finally
+        {
+            Shutdown();
+        }
+        if (options.FrameStats) PrintStats();
+        return exit;
+    }
+
+    /// <summary>Draws the scene; returns the bytes the managed side allocated meanwhile (0 once warm).</summary>
+    private long DrawScene(int surfaceWidth, int surfaceHeight)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Draw(Area, surfaceWidth, surfaceHeight);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Where the off-screen picture is shown in the window: as large as fits, keeping its shape.</summary>
+    private ScreenRect ShownRect()
+    {
+        float aspect = (float)offscreen.Texture.Width / Math.Max(1, offscreen.Texture.Height);
+        return ScreenFit.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), aspect, aspect);
+    }
+
+    private void ShowOffscreen()
+    {
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var shown = ShownRect();
+        var tex = offscreen.Texture;
+        // Render targets are stored bottom row first.
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(shown.X, shown.Y, shown.Width, shown.Height),
+            System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+    }
+
+    private void FeedInput()
+    {
+        var feed = engine.InputFeed;
+        float mx = RL.GetMouseX(), my = RL.GetMouseY();
+        if (offscreen.Id != 0)
+        {
+            // The off-screen picture is shown scaled; take the pointer back to its pixels.
+            var shown = ShownRect();
+            mx = (mx - shown.X) * offscreen.Texture.Width / Math.Max(1, shown.Width);
+            my = (my - shown.Y) * offscreen.Texture.Height / Math.Max(1, shown.Height);
+        }
+        var p = ScreenFit.ToPointer(Area, mx, my);
+        feed.PointerX = p.X;
+        feed.PointerY = p.Y;
+        feed.ButtonsHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        feed.ButtonsHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        feed.ButtonsHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        feed.ScrollY = RL.GetMouseWheelMove();
+        for (int i = 0; i < polledKeys.Length; i++) feed.SetKey((int)polledKeys[i], RL.IsKeyDown(polledKeys[i]));
+        // The input system clears the flag once it has read it.
+        if (RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsKeyPressed(KeyboardKey.Back)) feed.BackPressed = true;
+    }
+
+    private static KeyboardKey[] BuildKeyList()
+    {
+        var list = new List<KeyboardKey>();
+        foreach (var k in Enum.GetValues<KeyboardKey>())
+            if (k != KeyboardKey.Null && !list.Contains(k)) list.Add(k);
+        return list.ToArray();
+    }
+
+    /// <summary>Reads the frame just drawn (off-screen target or window) and writes it as a PNG to exactly <paramref name="path"/>.</summary>
+    private bool SaveScreenshot(string path, bool fromTarget)
+    {
+        Image img;
+        if (fromTarget)
+        {
+            img = RL.LoadImageFromTexture(offscreen.Texture);
+            RL.ImageFlipVertical(ref img);
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            img = RL.LoadImageFromScreen();
+        }
+        try
+        {
+            // The picture is opaque: drop the alpha channel rather than store whatever blending left there.
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+            int size = 0;
+            byte* png;
+            fixed (byte* ext = ".png\0"u8) png = RL.ExportImageToMemory(img, (sbyte*)ext, &size);
+            if (png == null || size <= 0)
+            {
+                Console.Error.WriteLine("Brindlewick: the screenshot could not be encoded as PNG.");
+                return false;
+            }
+            try
+            {
+                var full = Path.GetFullPath(path);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                using var fs = new FileStream(full, FileMode.Create, FileAccess.Write);
+                fs.Write(new ReadOnlySpan<byte>(png, size));
+                engine.Logger.Info($"screenshot: {full} ({img.Width}x{img.Height})");
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Brindlewick: the screenshot could not be written to {path}: {ex.Message}");
+                return false;
+            }
+            finally
+            {
+                RL.MemFree(png);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    private void Record(long frameTicks, long workTicks)
+    {
+        if (frameMs.Length == 0) return;
+        int i = statCount % frameMs.Length;
+        frameMs[i] = (float)(frameTicks * 1000.0 / Stopwatch.Frequency);
+        workMs[i] = (float)(workTicks * 1000.0 / Stopwatch.Frequency);
+        statCount++;
+    }
+
+    private void PrintStats()
+    {
+        int n = Math.Min(statCount, frameMs.Length);
+        if (n <= 1) return;
+        // The first frames include start-up work (texture uploads), so they are left out.
+        int skip = Math.Min(10, n / 4);
+        var f = frameMs.AsSpan(skip, n - skip).ToArray();
+        var w = workMs.AsSpan(skip, n - skip).ToArray();
+        Array.Sort(f);
+        Array.Sort(w);
+        static float P(float[] a, double q) => a[Math.Clamp((int)(a.Length * q), 0, a.Length - 1)];
+        Console.WriteLine(FormattableString.Invariant(
+            $"frames={n} median_frame_ms={P(f, 0.5):0.00} p95_frame_ms={P(f, 0.95):0.00} median_work_ms={P(w, 0.5):0.00} p95_work_ms={P(w, 0.95):0.00} quads={renderer.QuadCount} draw_alloc_bytes={drawAllocated} area={Area.Width}x{Area.Height}"));
+    }
+
+    private void Shutdown()
+    {
+        if (!open) return;
+        open = false;
+        engine.Sprites.Added -= OnSpriteAdded;
+        try { engine.Settings.Save(); }
+        catch (Exception ex) { engine.Logger.Exception(ex, "settings save at exit"); }
+        if (audio != null)
+        {
+            if (ReferenceEquals(engine.AudioDevice, audio)) engine.AudioDevice = new SilentAudioDevice();
+            audio.Dispose();
+            audio = null;
+        }
+        renderer.Dispose();
+        if (offscreen.Id != 0) RL.UnloadRenderTexture(offscreen);
+        offscreen = default;
+        RL.CloseWindow();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Shutdown();
+    }
+}

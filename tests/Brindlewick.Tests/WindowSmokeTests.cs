@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Brindlewick.Tests;
+
+/// <summary>Runs the real game executable in a window (CI gives it a virtual display) and looks at its screenshot.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly ITestOutputHelper output;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "bw-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [Fact]
+    public void ScreenshotOfTheDemonstrationHasTheWindowSizeAndIsNotBlank()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("DISPLAY is not set: the window smoke test needs a display (CI runs it under xvfb-run); not run.");
+            return;
+        }
+        string shot = Path.Combine(dir, "shot.png");
+        var run = RunGame(null, "--screenshot", shot, "--frames", "30", "--data-dir", dir, "--seed", "3");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.True(File.Exists(shot), "no screenshot written\n" + run.Output);
+
+        var picture = WindowPng.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((720, 1280), (picture.Width, picture.Height));
+        int colours = WindowPng.DistinctColours(picture);
+        Assert.True(colours > 50, $"only {colours} distinct colours: the picture looks blank");
+        // Closing the window flushes the settings store to the data folder.
+        Assert.True(File.Exists(Path.Combine(dir, "settings.json")), "settings.json was not written at exit");
+    }
+
+    [Theory]
+    [InlineData(null)]        // no display at all
+    [InlineData(":4711")]     // a display nobody serves
+    public void WithoutADisplayTheGameSaysSoAndExitsWithCodeTwo(string? display)
+    {
+        if (!OperatingSystem.IsLinux()) return; // the display variables are an X11 matter
+        var run = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--screenshot", Path.Combine(dir, "none.png"), "--frames", "5", "--data-dir", dir);
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Contains("no display", run.Output);
+        Assert.DoesNotContain("Unhandled exception", run.Output);
+        Assert.False(File.Exists(Path.Combine(dir, "none.png")));
+    }
+
+    private sealed record Result(int ExitCode, string Output);
+
+    private Result RunGame(Dictionary<string, string?>? env, params string[] args)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Brindlewick.dll");
+        Assert.True(File.Exists(game), $"the game is not built next to the tests: {game}");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var psi = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dir,
+        };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(game);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null)
+            foreach (var (k, v) in env)
+                if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v;
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            p.WaitForExit();
+            Assert.Fail("the game did not exit within two minutes\n" + stdout.Result + stderr.Result);
+        }
+        p.WaitForExit();
+        string text = stdout.Result + stderr.Result;
+        output.WriteLine(text);
+        return new Result(p.ExitCode, text);
+    }
+}
