@@ -143,7 +143,7 @@ public static class BoardEffects
         blast.vertical = vertical;
         blast.angle = angle;
         blast.tint = tint;
-        blast.cells = 0.9f;
+        blast.cells = 1f;
         var beam = node("Beam", root);
         blast.beam = picture(beam, vertical ? SpriteNames.FxBeamV : SpriteNames.FxBeam, tint, Front);
         // the beam sprites are 512 x 64 pixels at 128 a unit

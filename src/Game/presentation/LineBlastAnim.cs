@@ -22,7 +22,7 @@ public class LineBlastAnim : EffectAnimation
     /// <summary>Length of the beam sprite at scale 1 along the line, and its thickness across it.</summary>
     public float spriteLength = 4f, spriteThickness = 0.5f;
     /// <summary>Thickness of the beam at its widest, in board cells.</summary>
-    public float cells = 0.9f;
+    public float cells = 1f;
     public Color tint = Color.white;
 
     [NonCloned] private Color shown = Color.white;
@@ -39,9 +39,12 @@ public class LineBlastAnim : EffectAnimation
         float cell = gm != null ? gm.size : 4f;
         float w = gm != null ? gm.boardWidth * cell * (gm.boardType == BoardType.Hexagon ? 0.865f : 1f) : 8 * cell;
         float h = gm != null ? (gm.boardHeight + 0.5f) * cell : 9 * cell;
-        length = vertical ? h + cell : MathF.Abs(angle % 180f) < 1f ? w + cell : MathF.Max(w, h) * 1.25f;
+        float rad = angle * MathF.PI / 180f;
+        float across = MathF.Abs(MathF.Cos(rad)) > 1e-3f ? w / MathF.Abs(MathF.Cos(rad)) : float.MaxValue;
+        float up = MathF.Abs(MathF.Sin(rad)) > 1e-3f ? h / MathF.Abs(MathF.Sin(rad)) : float.MaxValue;
+        length = vertical ? h + cell : MathF.Min(across, up) + cell;
         thickness = cells * cell;
-        if (!vertical && angle != 0f) transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+        if (!vertical && angle != 0f) transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rad);
         for (int i = 0; i < sparkles.Length; i++)
         {
             var s = sparkles[i];
