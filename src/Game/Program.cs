@@ -52,9 +52,13 @@ public static class Program
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         DemoScene.Register(engine);
         // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
-        InGameScene.Register(engine, new BoardTuning { boardWidth = 9, boardHeight = 9, colours = 5 });
+        InGameScene.Register(engine, LevelStart.Tuning());
         string firstScene = options.Demo ? DemoScene.Name : InGameScene.SceneName;
-        if (options.Level is { } level) log.Info($"level {level}: the level file is not built in yet, so the default board is played");
+        if (options.Level is { } level)
+        {
+            Levels.DellanLevelParserXML.currentLevel = level;
+            log.Info($"level {level}: the level file is not built in yet, so the default board is played");
+        }
 
         if (options.Headless)
         {

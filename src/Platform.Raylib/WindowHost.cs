@@ -387,6 +387,16 @@ public sealed unsafe class WindowHost : IDisposable
         }
     }
 
+    /// <summary>The work time of every recorded frame (before the buffer swap), oldest first; empty without <see cref="WindowHostOptions.FrameStats"/>.</summary>
+    public float[] RecordedWorkMs()
+    {
+        int n = Math.Min(statCount, workMs.Length);
+        var result = new float[n];
+        int start = statCount > workMs.Length ? statCount % workMs.Length : 0;
+        for (int i = 0; i < n; i++) result[i] = workMs[(start + i) % workMs.Length];
+        return result;
+    }
+
     private void Record(long frameTicks, long workTicks)
     {
         if (frameMs.Length == 0) return;

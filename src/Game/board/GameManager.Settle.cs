@@ -37,8 +37,7 @@ public partial class GameManager
         stableCount++;
         KVRRelay.onBoardStabilize();
         if (!SpecialFive.BoardShouldNotStable) PlayerMadeAMoveCheck = false;
-        // The search for a possible move (hint or reshuffle) starts here once it is built.
-        isCheckingPossibleMoves = false;
+        searchPossibleMoves();
     }
 
     /// <summary>How many times the board has become stable in this level.</summary>
@@ -48,6 +47,6 @@ public partial class GameManager
     public void notifyBoardHasChanged()
     {
         checkedPossibleMove = false;
-        StopCoroutine("suggestPiece");
+        StopCoroutine(nameof(suggestPiece));
     }
 }

@@ -334,12 +334,6 @@ public partial class GameManager : Behaviour
         }
     }
 
-    public IEnumerator makeShuffleFalse(float waitTime)
-    {
-        yield return new WaitForSeconds(waitTime);
-        Board.IsShuffling = false;
-    }
-
     public void MakeitActive(int x, int y) => StartCoroutine(activobj(x, y));
 
     private IEnumerator activobj(int x, int y)

@@ -1,14 +1,169 @@
+using System.Numerics;
 using Brindlewick.Platform;
+using Brindlewick.Economy;
+using Brindlewick.Online;
 
 namespace Brindlewick.Board;
 
-/// <summary>The input component of a piece object; shares its cell's position array.</summary>
+/// <summary>
+/// The input component of a piece object; shares its cell's position array. A press starts a drag
+/// (or hands the piece to the selected booster), entering a neighbouring piece while dragging asks
+/// the engine for a swap, a release ends the drag and a tap runs the click hooks.
+/// </summary>
 public class PieceTracker : Behaviour
 {
-    /// <summary>A climbing character is moving on its own.</summary>
-    public static bool EnemyMoving;
+    /// <summary>The position of the piece's cell; the same array object the cell holds.</summary>
     public int[] arrayRef = { 0, 0 };
+    /// <summary>Per-piece state of a timer bomb.</summary>
+    public bool isStabilized;
     /// <summary>Count of a timer bomb; below -2 means not loaded yet.</summary>
     public int Counter = -100;
-    public bool isStabilized;
+    public Board? _boardd;
+
+    /// <summary>A drag is under way.</summary>
+    public static bool isBeingDragged;
+    /// <summary>The position array of the piece the drag started from.</summary>
+    public static int[]? dragOrigin;
+    /// <summary>The swap under way was started by the climbing character.</summary>
+    public static bool EnemyMoving;
+    public static bool TobrinorCharswitch;
+    /// <summary>Set while a rocket booster runs.</summary>
+    public static bool inpowerupmode;
+
+    /// <summary>A pressed piece grows to this, and comes back to <see cref="GameManager.HintBaseScale"/>, in the art's units.</summary>
+    public const float PressedScale = 3f;
+
+    public GameManager? gm => KVRUtils.gm;
+
+    protected internal override void Start() => EnemyMoving = false;
+
+    // ---- press ----
+
+    public void OnMouseDown()
+    {
+        if (GameManager.gamePaused) return;
+        Extrapack_btns.powerOnpanel = "None";
+        // The press sound follows the sound switch (the slot itself checks it).
+        gm?.audioScript?.switchSoundFx.play();
+        scaleTo(PressedScale / GameManager.HintBaseScale, 0.7f);
+
+        var selected = Extrapack_btns.selectedPowerIs;
+        if (selected == "None")
+        {
+            dragOrigin = arrayRef;
+            isBeingDragged = true;
+        }
+        else if (selected == StoreManager.FREESWITCH)
+        {
+            makedelay();
+        }
+        else
+        {
+            Log.Info("booster " + selected + " on the piece at (" + arrayRef[0] + ", " + arrayRef[1] + ")");
+            Invoke(nameof(makedelay), 0.5f);
+        }
+    }
+
+    /// <summary>Scales the piece object to <paramref name="factor"/> times its resting size in its cell.</summary>
+    private void scaleTo(float factor, float time)
+    {
+        var rest = GameManager.restScale(gameObject);
+        KVTween.ScaleTo(gameObject, KVTween.Hash("scale", rest * factor, "time", time));
+    }
+
+    // ---- enter (the drag's swap) ----
+
+    public void OnMouseEnter()
+    {
+        if (Board.IsShuffling || GameManager.gamePaused) return;
+        var wc = KVRUtils.wc;
+        if (wc != null && !wc.CanMakeMove()) return;
+        var origin = dragOrigin;
+        if (!isBeingDragged || origin == null || ReferenceEquals(origin, arrayRef)) return;
+        var g = gm;
+        if (g != null && isNeighbour(g, origin, arrayRef)) g.draggedFromHere(origin, arrayRef);
+        isBeingDragged = false;
+    }
+
+    private static bool isNeighbour(GameManager g, int[] from, int[] to)
+    {
+        if (!g.inBoard(from[0], from[1]) || !g.inBoard(to[0], to[1])) return false;
+        var list = g.board[from[0], from[1]].allNeighbourBoards;
+        var target = g.board[to[0], to[1]];
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], target)) return true;
+        return false;
+    }
+
+    // ---- release and tap ----
+
+    public void OnMouseUp()
+    {
+        scaleTo(1f, 0.7f);
+        if (GameManager.gamePaused) return;
+        isBeingDragged = false;
+        gm?.selecetedcandyobj?.SetActive(false);
+    }
+
+    public void OnMouseUpAsButton()
+    {
+        if (GameManager.gamePaused) return;
+        KVRRelay.onPieceClick(arrayRef[0], arrayRef[1]);
+    }
+
+    // ---- the climbing character ----
+
+    /// <summary>
+    /// The climbing character's one-cell move from <paramref name="from"/> to the neighbouring
+    /// <paramref name="to"/>: a swap that needs no line. A request the engine refuses, or one it
+    /// carries out as a power combination, leaves the free-switch flag as it found it.
+    /// </summary>
+    public void TobrinorSwap(int[] from, int[] to)
+    {
+        var g = gm;
+        if (g == null || ReferenceEquals(from, to) || !isNeighbour(g, from, to)) return;
+        bool armedBefore = ExtraPack.Switchfreely;
+        ExtraPack.Switchfreely = true;
+        var outcome = g.requestSwap(from, to);
+        if (outcome != GameManager.SwapOutcome.Swapped)
+        {
+            ExtraPack.Switchfreely = armedBefore;
+            return;
+        }
+        EnemyMoving = true;
+        TobrinorCharswitch = true;
+    }
+
+    /// <summary>True for the blocker panel kinds (rock, lock, shaded glass and frost).</summary>
+    public bool IsBlockerPanel(PanelDefinition? pd) => pd is RockPanel or LockedPanel or ShadedPanel or FrostPanel;
+
+    // ---- booster use ----
+
+    /// <summary>
+    /// The booster use on this piece. The free switch arms the next swap and starts a drag from the
+    /// piece; the other boosters come with the booster strip and only drop the selection for now.
+    /// </summary>
+    public void makedelay()
+    {
+        var selected = Extrapack_btns.selectedPowerIs;
+        Log.Info("booster use: " + selected);
+        var packs = ExtraPack.powerPacks;
+        if (selected == StoreManager.FREESWITCH && packs.Length > GameManager.FreeSwitchIndex && packs[GameManager.FreeSwitchIndex] >= 1)
+        {
+            GSConfig.countUp(6);
+            ExtraPack.Switchfreely = true;
+            dragOrigin = arrayRef;
+            isBeingDragged = true;
+            var texts = ExtraPack.mee != null ? ExtraPack.mee.specialPacks_txt : null;
+            var text = texts != null && texts.Length > GameManager.FreeSwitchIndex ? texts[GameManager.FreeSwitchIndex] : null;
+            if (text != null && packs[GameManager.FreeSwitchIndex] <= 0) text.text = "+";
+        }
+        Invoke(nameof(makedelay_power), 0.5f);
+        GSConfig.storeCounters();
+    }
+
+    /// <summary>Drops the booster selection.</summary>
+    public void makedelay_power() => Extrapack_btns.selectedPowerIs = "None";
+
+    public void stoppowerMode() => inpowerupmode = false;
 }

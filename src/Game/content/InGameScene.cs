@@ -100,6 +100,9 @@ public static class InGameScene
         popup.skin = SpriteNames.ComboBanner.Select((n, i) => sprite("ComboBanner" + i, n, 10)).ToArray();
         vm.comboTxtObject = combo;
 
+        boardTexts(vm, boardObj, t);
+        scenePlayer(engine);
+
         var mascot = new GameObject("Willychar");
         mascot.AddComponent<SpriteRenderer>().SetSprite(SpriteNames.Mascot);
         mascot.AddComponent<WillycharAnim>();
@@ -229,6 +232,42 @@ public static class InGameScene
         bear.skin = new[] { sprite("Bear", SpriteNames.Bear, 1) };
         var template = m.AddComponent<aTemplate2>();
         template.hasNoSkin = true;
+    }
+
+    /// <summary>The scene sound player; its fifth source plays the interface click (clip 0) and the hint (clip 1).</summary>
+    private static void scenePlayer(Engine engine)
+    {
+        AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
+        var go = new GameObject("RPlayer");
+        var player = go.AddComponent<RPlayer>();
+        player.soundSource = go.AddComponent<AudioSource>();
+        player.soundclips = new[] { clip(ClipNames.Click) };
+        player.source5 = go.AddComponent<AudioSource>();
+        player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
+    }
+
+    /// <summary>The score and the moves made, above the board.</summary>
+    private static void boardTexts(VisualManager vm, GameObject boardObj, BoardTuning t)
+    {
+        float top = (t.boardHeight * 0.5f + 0.9f) * t.size;
+        float side = t.boardWidth * 0.25f * t.size;
+        TextMesh label(string name, string text, float x, float y, int fontSize)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(boardObj.transform, false);
+            go.transform.localPosition = new Vector3(x, y, -5f);
+            var tm = go.AddComponent<TextMesh>();
+            tm.text = text;
+            tm.fontSize = fontSize;
+            tm.characterSize = t.size / 8f;
+            tm.outlineColor = new Color(0, 0, 0, 0.6f);
+            tm.sortingOrder = 20;
+            return tm;
+        }
+        label("ScoreCaption", "SCORE", -side, top + t.size * 0.55f, 36);
+        vm.scoreTxtObject = label("ScoreText", "0", -side, top - t.size * 0.2f, 60);
+        label("MovesCaption", "MOVES", side, top + t.size * 0.55f, 36);
+        vm.movesTxtObject = label("MovesText", "0", side, top - t.size * 0.2f, 60);
     }
 
     private static GameObject scoreLabel()

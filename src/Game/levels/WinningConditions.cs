@@ -38,6 +38,9 @@ public class WinningConditions : Behaviour
         Maxlevelplayed = false;
     }
 
+    /// <summary>Whether the player may make a move; the moves and time limits come with the goal check.</summary>
+    public bool CanMakeMove() => true;
+
     /// <summary>A climbing character was collected: refresh its counter.</summary>
     public void collectChar()
     {

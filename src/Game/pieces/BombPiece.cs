@@ -105,7 +105,7 @@ public class BombPiece : PieceDefinition
         if (!isBooster)
         {
             var g = gm;
-            g.StartCoroutine(g.mergePieces(posA, posB, false));
+            g.mergePieces(posA, posB, false);
             yield return new WaitForSeconds(g.gemSwitchSpeed);
             g.destroyInTimeMarked(posA, 0.1f, scorePerCube);
             g.destroyInTimeMarked(posB, 0.1f, scorePerCube);
@@ -122,7 +122,7 @@ public class BombPiece : PieceDefinition
         if (!isBooster)
         {
             var g = gm;
-            g.StartCoroutine(g.mergePieces(posA, posB, false));
+            g.mergePieces(posA, posB, false);
             yield return new WaitForSeconds(g.gemSwitchSpeed);
             g.destroyInTimeMarked(posA, 0.1f, scorePerCube);
             g.destroyInTimeMarked(posB, 0.1f, scorePerCube);
@@ -162,7 +162,7 @@ public class BombPiece : PieceDefinition
     public IEnumerator doPowerMergeXX(int[] posA, int[] posB, int radius, GamePiece thisGp, GamePiece otherGp)
     {
         var g = gm;
-        g.StartCoroutine(g.mergePieces(posA, posB, true));
+        g.mergePieces(posA, posB, true);
         yield return new WaitForSeconds(g.gemSwitchSpeed);
         g.destroyInTimeMarked(posA, 2.1f, scorePerCube);
         g.destroyInTimeMarked(posB, 2.1f, scorePerCube);

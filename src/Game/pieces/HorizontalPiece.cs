@@ -96,7 +96,7 @@ public class HorizontalPiece : PieceDefinition
     public IEnumerator doPowerMergeHV(int[] posA, int[] posB, Board.Board thisBd, Board.Board otherBd)
     {
         var g = gm;
-        g.StartCoroutine(g.mergePieces(posA, posB, false));
+        g.mergePieces(posA, posB, false);
         yield return new WaitForSeconds(g.gemSwitchSpeed);
         g.destroyInTimeMarked(thisBd, 0.1f, scorePerCube);
         g.destroyInTimeMarked(otherBd, 0.1f, scorePerCube);

@@ -33,7 +33,7 @@ public partial class SpecialFive
     public IEnumerator specialMergeFive(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, float delay)
     {
         var g = gm;
-        g.StartCoroutine(g.mergePieces(posA, posB, false));
+        g.mergePieces(posA, posB, false);
         yield return new WaitForSeconds(g.gemSwitchSpeed);
         aa = otherGp.position;
         StartCoroutine(specialFiveColored(thisGp.master.arrayRef, thisGp.master, otherGp.slotNum, 0.1f, true));
@@ -54,7 +54,7 @@ public partial class SpecialFive
     public IEnumerator doPowerMergeFiveFive(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp)
     {
         var g = gm;
-        g.StartCoroutine(g.mergePieces(posA, posB, false));
+        g.mergePieces(posA, posB, false);
         yield return new WaitForSeconds(g.gemSwitchSpeed);
         g.audioScript?.bombSoundFx.play();
         SpecialRoots.anims(g)?.doAnim(animType.BOMB, posB[0], posB[1], -1);
@@ -78,7 +78,7 @@ public partial class SpecialFive
     {
         var g = gm;
         int colour = otherGp.slotNum;
-        g.StartCoroutine(g.mergePieces(posA, posB, true));
+        g.mergePieces(posA, posB, true);
         yield return new WaitForSeconds(g.gemSwitchSpeed);
         g.audioScript?.specialMatchSoundFx.play();
         var fire = new List<GamePiece>();

@@ -14,10 +14,7 @@ namespace Brindlewick.Pieces;
 /// </summary>
 internal static class SpecialRoots
 {
-    /// <summary>The free-switch booster's key (the selection value while it is armed).</summary>
-    public const string FreeSwitchKey = "freeSwitch_pwr";
-
-    public static bool freeSwitchSelected => Extrapack_btns.selectedPowerIs == FreeSwitchKey;
+    public static bool freeSwitchSelected => Extrapack_btns.selectedPowerIs == StoreManager.FREESWITCH;
 
     /// <summary>The board's effect spawner.</summary>
     public static CustomAnimations? anims(GameManager gm) => gm.animScript != null ? gm.animScript : CustomAnimations.Instance;

@@ -67,7 +67,7 @@ public class SpecialSix : PieceDefinition
     public IEnumerator doPower6Merge(int posX1, int posY1, int posX2, int posY2)
     {
         var g = gm;
-        g.StartCoroutine(g.mergePieces(posX1, posY1, posX2, posY2, false));
+        g.mergePieces(posX1, posY1, posX2, posY2, false);
         yield return new WaitForSeconds(g.gemSwitchSpeed);
         doPower6Match(new[] { posX2, posY2 });
     }

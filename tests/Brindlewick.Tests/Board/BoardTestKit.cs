@@ -42,6 +42,7 @@ internal static class BoardTestKit
         WinningConditions.prevY = -1;
         SETTINGUTILS.sound = true;
         FoxAnimss.StopAnimating = false;
+        BoardSwapKit.ResetMoveStatics();
     }
 
     /// <summary>Builds "InGame" with the tuning and runs its first frame.</summary>

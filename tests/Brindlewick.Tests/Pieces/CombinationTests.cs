@@ -47,7 +47,7 @@ public class CombinationTests
     public void With_the_free_switch_selected_only_the_six_still_fires(string dragged, string partner, string answers)
     {
         var (_, gm) = Frozen(placed: Code(dragged, "3,3") + " " + Code(partner, "3,4"));
-        Extrapack_btns.selectedPowerIs = "freeSwitch_pwr";
+        Extrapack_btns.selectedPowerIs = StoreManager.FREESWITCH;
         var kind = PieceDefinition.askPowerCombination(gm.board[3, 3], gm.board[3, 4], false);
         Assert.Equal(answers, Letter(kind));
         Assert.False(Brindlewick.Board.ComboPopUp.IsColorBombUsed);
