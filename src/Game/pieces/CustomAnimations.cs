@@ -168,7 +168,9 @@ public class CustomAnimations : Behaviour
     {
         if (copy == null) return;
         float t = returnTime >= 0f ? returnTime : lifespanOf(copy);
-        if (pooling && Pools.Get(animPoolName).IsSpawned(copy)) StartCoroutine(DeSpawn(copy.transform, t));
+        var pool = Pools.Get(animPoolName);
+        // The pool's own delayed return: the same as a DeSpawn routine (a later showing is left alone) without a routine per effect.
+        if (pooling && pool.IsSpawned(copy)) pool.Despawn(copy, t);
         else Destroy(copy, t);
     }
 
