@@ -30,8 +30,10 @@ public class PowerTimelineTests
     // a vertical with a horizontal stripe, either dragged: the vertical kind's cross on the partner's cell
     [InlineData(BoardType.Square, "V3,3 H4,3", "swap 3,3 4,3", "....1../....1../....1../1112211/....1../....1../....1..", 300)]
     [InlineData(BoardType.Square, "H3,3 V4,3", "swap 3,3 4,3", "....1../....1../....1../1112211/....1../....1../....1..", 280)]
+    [InlineData(BoardType.Square, "V3,3 V3,4", "swap 3,3 3,4", "...1.../...1.../1112111/...2.../...1.../...1.../...1...", 280)]
     // bomb and stripe: three rows and three columns, spreading 0.1 s a cell; on the edge the outside column is not run
     [InlineData(BoardType.Square, "B3,3 H3,4", "swap 3,3 3,4", "..222../3211123/3212123/3212123/..222../..333../..444..", 1020)]
+    [InlineData(BoardType.Square, "B3,3 V4,3", "swap 3,3 4,3", "...333./...222./4321112/4322212/4321112/...222./...333.", 1020)]
     [InlineData(BoardType.Square, "H1,3 B0,3", "swap 1,3 0,3", "33...../22...../1123456/2223456/1123456/22...../33.....", 900)]
     // two bombs: two rings around both cells, the bombs themselves 2.1 s later
     [InlineData(BoardType.Square, "B3,3 B3,4", "swap 3,3 3,4", ".11111./.11111./.11211./.11211./.11111./.11111./.......", 960)]
