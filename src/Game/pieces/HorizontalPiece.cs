@@ -14,6 +14,8 @@ public class HorizontalPiece : PieceDefinition
     /// <summary>Bounds of the last merge item sent flying.</summary>
     public Bounds bounds;
 
+    // Set when the scene creates the kind too, so a kind of the previous scene is never reached meanwhile.
+    protected internal override void Awake() => mee = this;
     protected internal override void Start() => mee = this;
 
     public override bool matchConditions(int xPos, int yPos, List<Board.Board> linkedCubesX, List<Board.Board> linkedCubesY, List<Board.Board> linkedCubesTRBL, List<Board.Board> linkedCubesTLBR)

@@ -41,8 +41,10 @@ public partial class SpecialFive : PieceDefinition
 
     protected internal override void Awake()
     {
-        // A sequence cut short by the end of the last scene must not hold this level's board.
+        // A sequence cut short by the end of the last scene must not hold this level's board, and
+        // the colour bomb of the last scene is never reached meanwhile.
         runningSequences = 0;
+        mee = this;
     }
 
     protected internal override void Start() => mee = this;
