@@ -150,6 +150,8 @@ public partial class GameManager
         if (tracker != null) tracker.enabled = false;
         yield return new WaitForSeconds(delay);
         var now = piece.master;
+        // Already destroyed some other way: the cell may hold a piece that has fallen in since.
+        if (piece.pd == null || !ReferenceEquals(now.piece, piece)) yield break;
         if (now.isFilled) increaseScore(score, now.arrayRef[0], now.arrayRef[1]);
         now.destroyMarked();
         if (now.panel != null && !now.panel.isDestructible()) now.panelHit();

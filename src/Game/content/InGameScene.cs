@@ -110,6 +110,7 @@ public static class InGameScene
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
 
+        BoardEffects.Attach(built, t);
         t.customize?.Invoke(built);
         return built;
     }
@@ -208,7 +209,7 @@ public static class InGameScene
         hole.hasNoSkin = true;
         var frost = m.AddComponent<FrostPanel>();
         frost.isInFront = true;
-        frost.skin = skins("Frost", SpriteNames.Frost, 3);
+        frost.skin = skins("Frost", SpriteNames.Frost, 3, SpecialFive.FrostTag);
         frost.defaultStrength = 1;
         var lockPanel = m.AddComponent<LockedPanel>();
         lockPanel.isInFront = true;

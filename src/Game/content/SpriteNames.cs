@@ -36,6 +36,19 @@ public static class SpriteNames
     public static readonly string[] ComboBanner = { ArtNames.Ribbon, ArtNames.Ribbon, ArtNames.Ribbon, ArtNames.Ribbon, ArtNames.Ribbon };
     public const string Mascot = ArtNames.Mascot;
 
+    // board effects (painted white, tinted by the effect)
+    public const string FxDot = ArtNames.FxDot;
+    public const string FxSparkle = ArtNames.FxSparkle;
+    public const string FxRing = ArtNames.FxRing;
+    public const string FxBeam = ArtNames.FxBeamH;
+    public const string FxBeamV = ArtNames.FxBeamV;
+    public const string FxBurst = ArtNames.FxBurst;
+    public const string FxHalo = ArtNames.FxHalo;
+    public const string FxFrostShard = ArtNames.FxFrostShard;
+    public const string FxRockChunk = ArtNames.FxRockChunk;
+    public const string HandPointer = ArtNames.Hand;
+    public const string Banner = ArtNames.Ribbon;
+
     /// <summary>Names of the special looks made by laying an overlay over each gem (see <see cref="BoardArt"/>).</summary>
     private static string[] Composed(string prefix)
     {
@@ -49,6 +62,8 @@ public static class SpriteNames
         foreach (var a in new[] { Piece, StripeH, StripeV, Bomb, Character, TimerBomb, Frost, Rock, Shaded, AnimalFrost, ComboBanner })
             foreach (var n in a) yield return n;
         foreach (var n in new[] { MergeFirst, MergeSecond, Merged, ColourBomb, SixPiece, Treasure, TileA, TileB, TileHex, Lock, PortalIn, PortalOut, Bear, Mascot })
+            yield return n;
+        foreach (var n in new[] { FxDot, FxSparkle, FxRing, FxBeam, FxBeamV, FxBurst, FxHalo, FxFrostShard, FxRockChunk, HandPointer, Banner })
             yield return n;
     }
 

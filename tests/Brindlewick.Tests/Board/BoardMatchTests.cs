@@ -30,6 +30,8 @@ public class BoardMatchTests
         {
             b.gm.matchCheckSpeed = 1000;
             b.gm.gameUpdateSpeed = 1000;
+            // The special kinds' own rules are tested with the kinds; here every line is the plain kind's.
+            foreach (var k in b.pieceManager.GetComponents<PieceDefinition>()) if (k.isSpecial) k.createdByMatch = false;
             b.pieceManager.AddComponent<RunProbe>();
         }));
         foreach (var c in gm.board) c.piece.slotNum = (c.arrayRef[0] + (type == BoardType.Square ? 2 : 3) * c.arrayRef[1]) % 5;
