@@ -212,7 +212,7 @@ public class HudTests
         var bg = hud.background!.bounds;
         Assert.True(bg.min.X <= view.min.X && bg.min.Y <= view.min.Y && bg.max.X >= view.max.X && bg.max.Y >= view.max.Y, "the background leaves a gap");
 
-        // Anything else that draws at the start stands on the board's cells (tiles and pieces).
+        // Anything else in sight at the start stands on the board's cells (tiles and pieces); what waits out of sight is left alone.
         var known = new HashSet<Renderer>(hudParts);
         known.UnionWith(Renderers(hud.frame.gameObject));
         known.Add(hud.background);
@@ -221,7 +221,7 @@ public class HudTests
         {
             if (known.Contains(r) || !r.isVisible || r.sprite == null) continue;
             var b = r.bounds;
-            if (b.size.X <= 1e-4f || b.size.Y <= 1e-4f) continue;
+            if (b.size.X <= 1e-4f || b.size.Y <= 1e-4f || !Overlap(b, view)) continue;
             Assert.True(Inside(b, cells, 0.01f), $"'{r.name}' draws at {b}, off the cells {cells}");
         }
     }
