@@ -54,11 +54,8 @@ public static class Program
         // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
         InGameScene.Register(engine, LevelStart.Tuning());
         string firstScene = options.Demo ? DemoScene.Name : InGameScene.SceneName;
-        if (options.Level is { } level)
-        {
-            Levels.DellanLevelParserXML.currentLevel = level;
-            log.Info($"level {level}: the level file is not built in yet, so the default board is played");
-        }
+        // The level file is not built in yet: every level number plays the default board.
+        LevelStart.Apply(options.Level ?? 1);
 
         if (options.Headless)
         {

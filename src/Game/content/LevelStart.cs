@@ -1,12 +1,42 @@
+using Brindlewick.Levels;
+using Brindlewick.Screens;
+
 namespace Brindlewick.Content;
 
 /// <summary>
 /// Starting straight into a level from the command line. Until levels come from the level file the
-/// board is the engine's own: nine by nine with five colours.
+/// board is the engine's own: nine by nine with five colours, plain panels and random pieces, with a
+/// score target and a star scale so the HUD's target and score bar have something to measure.
 /// </summary>
 public static class LevelStart
 {
     public const int Width = 9, Height = 9, Colours = 5;
+    public const int ScoreTarget = 2500;
+    /// <summary>Points per 98 steps of the score bar: three stars at about 2,450 points.</summary>
+    public const int StarScale = 4000;
 
     public static BoardTuning Tuning() => new() { boardWidth = Width, boardHeight = Height, colours = Colours };
+
+    /// <summary>Fills the shared level record and layout lists with the default level.</summary>
+    public static void Apply(int level)
+    {
+        DellanLevelParserXML.currentLevel = level;
+        var lv = DellanLevelParserXML.currentLevelVo;
+        lv.bwidth = Width;
+        lv.bheight = Height;
+        lv.activeCandyNums = Colours;
+        lv.score = ScoreTarget;
+        lv.starsScoreNumber = StarScale;
+        int cells = Width * Height;
+        var lists = new List<int>[4];
+        for (int i = 0; i < 4; i++) lists[i] = new List<int>(cells);
+        for (int c = 0; c < cells; c++)
+        {
+            lists[0].Add(0); // basic panel
+            lists[1].Add(0);
+            lists[2].Add(0); // a random plain piece
+            lists[3].Add(9); // no fixed colour
+        }
+        TargetBoard.PregameValues = lists;
+    }
 }
