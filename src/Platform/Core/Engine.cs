@@ -302,13 +302,22 @@ public sealed partial class Engine
         foreach (var c in go.transform.children) CollectActive(c.gameObject, into);
     }
 
-    private readonly List<GameObject> scratch = new(64);
+    // Lists for subtree walks; activation can nest (a creation hook activates another object), so each walk takes its own.
+    private readonly Stack<List<GameObject>> spareLists = new();
+
+    private List<GameObject> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>(16);
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
+    }
 
     /// <summary>Creation hooks, then enable hooks, for every object of the subtree that is now active.</summary>
     private void ActivateSubtree(GameObject root)
     {
         if (building > 0 || root.isTemplate) return;
-        var list = new List<GameObject>();
+        var list = RentList();
         CollectActive(root, list);
         foreach (var go in list)
         {
@@ -322,11 +331,12 @@ public sealed partial class Engine
             for (int i = 0; i < go.components.Count; i++)
                 if (go.components[i] is Behaviour b) EnableBehaviour(b);
         }
+        ReturnList(list);
     }
 
     private void DeactivateSubtree(GameObject root)
     {
-        var list = new List<GameObject>();
+        var list = RentList();
         CollectActive(root, list);
         if (!list.Contains(root)) list.Insert(0, root);
         foreach (var go in list)
@@ -339,6 +349,7 @@ public sealed partial class Engine
             }
             RunSystems(SystemHook.Deactivated, go);
         }
+        ReturnList(list);
     }
 
     internal void SetActive(GameObject go, bool value)
