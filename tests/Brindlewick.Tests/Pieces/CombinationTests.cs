@@ -88,6 +88,39 @@ public class CombinationTests
         Assert.True(dragBomb.Count(ch => ch != '.' && ch != '/') > 12);
     }
 
+    [Theory]
+    [InlineData("H")]
+    [InlineData("V")]
+    public void A_stripe_and_a_colour_bomb_give_the_same_conversion_whichever_is_dragged(string stripe)
+    {
+        string Run(string trigger)
+        {
+            var (host, gm) = Frozen(placed: $"F3,3 {stripe}3,4");
+            var watch = new Destructions(host, gm);
+            Trigger(gm, trigger);
+            watch.Run(8);
+            Assert.False(SpecialFive.BoardShouldNotStable);
+            return watch.Grid() + " " + gm.score;
+        }
+        var dragFive = Run("swap 3,3 3,4");
+        Assert.Equal(dragFive, Run("swap 3,4 3,3"));
+        Assert.True(dragFive.Count(ch => ch != '.' && ch != '/' && ch != ' ') > 12);
+    }
+
+    [Fact]
+    public void Two_colour_bombs_ripple_without_holding_the_board()
+    {
+        var (host, gm) = Frozen(placed: "F3,3 F3,4");
+        var watch = new Destructions(host, gm);
+        Trigger(gm, "swap 3,3 3,4");
+        for (int i = 0; i < 90; i++)
+        {
+            watch.Run(1 / 60.0);
+            Assert.False(SpecialFive.BoardShouldNotStable);
+        }
+        Assert.Equal(49, watch.log.Count);
+    }
+
     private static string Code(string letter, string cell) => letter == "P" ? "" : letter + cell;
 
     private static string Letter(PieceDefinition? k) => k switch
