@@ -157,6 +157,10 @@ public partial class GameManager
         yield return new WaitForSeconds(appearModeSpeed);
         c.isFalling = false;
         c.isBeingDelayed = false;
+        // The piece has arrived. The scans that ran while it appeared skipped the cell and cleared its
+        // mark, so it is marked again here, as a landing piece is: a line the new piece completes is
+        // found, rather than left standing on a board that then counts as stable.
+        c.isActive = true;
     }
 
     /// <summary>The landing bounce path of the cell.</summary>

@@ -88,6 +88,37 @@ public class BoardGravityTests
     }
 
     [Theory]
+    [InlineData(NewPieceMethod.Appear)]
+    [InlineData(NewPieceMethod.FallByGravity)]
+    public void A_line_made_by_a_refill_after_a_power_is_cleared_before_the_board_is_stable(NewPieceMethod mode)
+    {
+        var (host, gm) = Start(Tuning(8, 9, customize: b => b.gm.newPieceMode = mode));
+        DellanLevelParserXML.currentLevelVo.starsScoreNumber = 5000;
+        Assert.True(host.RunUntil(() => gm.stableCount == 1, 30));
+        host.RunFor(1);
+        // A board without lines; two pieces of colour 4 wait beside the bottom-left cell.
+        BoardSwapKit.Paint(gm, (x, y) => (x + 2 * y) % 5);
+        BoardSwapKit.Set(gm, 4, (1, 0), (2, 0));
+        Assert.Empty(Lines(gm));
+        long score = gm.score;
+
+        // A power empties the corner (no line was found, so the scan keeps looking at landed cells).
+        var corner = gm.board[0, 0];
+        var old = corner.piece;
+        corner.forceDestroyBox();
+        Assert.False(corner.isFilled);
+        Assert.True(host.RunUntil(() => corner.isFilled && !ReferenceEquals(corner.piece, old), 5));
+        // The refill happens to complete the row.
+        corner.piece.slotNum = 4;
+        Assert.NotEmpty(Lines(gm));
+
+        Assert.True(host.RunUntil(() => gm.stableCount == 2, 30));
+        Assert.Empty(Lines(gm));
+        Assert.True(gm.score >= score + 30);
+        foreach (var c in gm.board) Assert.True(c.isFilled);
+    }
+
+    [Theory]
     [InlineData(BoardType.Square, 1)]
     [InlineData(BoardType.Square, 2)]
     [InlineData(BoardType.Hexagon, 3)]
