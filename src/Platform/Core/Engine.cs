@@ -545,6 +545,11 @@ public sealed partial class Engine
         if (go.activeInHierarchy) DeactivateSubtree(go);
         var list = new List<GameObject>();
         CollectAll(go, list);
+        // Behaviours still enabled though no longer active (moved under an inactive parent) are disabled too,
+        // so they drop what they registered (colliders, cameras) before they go.
+        foreach (var g in list)
+            for (int i = 0; i < g.components.Count; i++)
+                if (g.components[i] is Behaviour b && !b.destroyed) DisableBehaviour(b);
         foreach (var g in list)
         {
             foreach (var c in g.components)
@@ -587,7 +592,7 @@ public sealed partial class Engine
         var go = c.owner;
         if (c is Behaviour b)
         {
-            if (go != null && go.activeInHierarchy) DisableBehaviour(b);
+            DisableBehaviour(b);
             if (b.awakeDone)
             {
                 try { b.OnDestroy(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDestroy"); }
@@ -638,8 +643,10 @@ public sealed partial class Engine
         {
             building--;
         }
-        var made = builtObjects.ToArray();
         builtObjects.Clear();
+        // Every live object, not only the new ones: a builder may also add components to, activate or enable
+        // objects that were already there (persistent ones), and those hooks were held back during the build.
+        var made = allObjects.ToArray();
         // Creation hooks of the whole scene first, then enable hooks.
         foreach (var go in made)
         {

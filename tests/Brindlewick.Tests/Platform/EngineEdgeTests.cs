@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Brindlewick.Platform;
+
+namespace Brindlewick.Tests.Platform;
+
+public class EngineEdgeTests
+{
+    private static HeadlessHost NewHost()
+    {
+        Probe.journal = new List<string>();
+        return new HeadlessHost();
+    }
+
+    private static Probe MakeProbe(string label, GameObject? on = null)
+    {
+        var go = on ?? new GameObject(label);
+        var p = go.AddComponent<Probe>();
+        p.label = label;
+        return p;
+    }
+
+    [Theory]
+    [InlineData("add-component")]
+    [InlineData("activate")]
+    [InlineData("enable")]
+    public void ChangesToObjectsOutsideTheBuild_GetTheirHooksOnceTheBuildEnds(string how)
+    {
+        var host = NewHost();
+        var keeper = new GameObject("keeper");
+        var idle = new GameObject("idle");
+        idle.SetActive(false);
+        var idleProbe = MakeProbe("idle", idle);
+        var off = MakeProbe("off", new GameObject("off-holder"));
+        off.enabled = false;
+        Probe.journal.Clear();
+        Probe? added = null;
+        host.Engine.Build(() =>
+        {
+            switch (how)
+            {
+                case "add-component": added = MakeProbe("added", keeper); break;
+                case "activate": idle.SetActive(true); break;
+                case "enable": off.enabled = true; break;
+            }
+        });
+        string label = how switch { "add-component" => "added", "activate" => "idle", _ => "off" };
+        if (how != "enable") Assert.Contains($"{label}.Awake", Probe.journal);
+        Assert.Contains($"{label}.OnEnable", Probe.journal);
+        host.Step();
+        Assert.Contains($"{label}.Start", Probe.journal);
+        Assert.Contains($"{label}.Update", Probe.journal);
+    }
+
+    [Fact]
+    public void DestroyingAnEnabledBehaviourUnderAnInactiveParent_DisablesItFirst()
+    {
+        var host = NewHost();
+        var p = MakeProbe("a");
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        p.transform.SetParent(hidden.transform);
+        Probe.journal.Clear();
+        EngineObject.Destroy(p.gameObject);
+        host.Step();
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, Probe.journal);
+    }
+
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("camera")]
+    public void DestroyedUnderAnInactiveParent_LeavesNoStaleRegistration(string kind)
+    {
+        var host = NewHost();
+        var go = new GameObject("x");
+        if (kind == "collider") go.AddComponent<BoxCollider2D>(); else go.AddComponent<Camera>();
+        var input = host.Engine.GetSystem<InputSystem>();
+        int colliders = input.ColliderCount, cameras = Camera.allCamerasCount;
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        go.transform.SetParent(hidden.transform);
+        EngineObject.Destroy(hidden);
+        host.Step();
+        if (kind == "collider") Assert.Equal(colliders - 1, input.ColliderCount);
+        else Assert.Equal(cameras - 1, Camera.allCamerasCount);
+    }
+}
