@@ -85,3 +85,54 @@ public class EngineEdgeTests
         else Assert.Equal(cameras - 1, Camera.allCamerasCount);
     }
 }
+
+public class RoutineSelfStopTests
+{
+    public class Stopper : Behaviour
+    {
+        public static List<string> journal = new();
+        public string how = "";
+        public IEnumerator Run()
+        {
+            journal.Add("before");
+            switch (how)
+            {
+                case "by-name": StopCoroutine(nameof(Run)); break;
+                case "all": StopAllCoroutines(); break;
+                case "deactivate": gameObject.SetActive(false); break;
+            }
+            yield return null;
+            journal.Add("after");
+        }
+    }
+
+    [Theory]
+    [InlineData("by-name")]
+    [InlineData("all")]
+    [InlineData("deactivate")]
+    public void RoutineStoppedBeforeItsFirstYield_NeverResumes(string how)
+    {
+        Stopper.journal = new List<string>();
+        var host = new HeadlessHost();
+        var s = new GameObject("s").AddComponent<Stopper>();
+        s.how = how;
+        var r = s.StartCoroutine(nameof(Stopper.Run));
+        if (how == "deactivate") s.gameObject.SetActive(true);
+        host.Steps(3);
+        Assert.Equal(new[] { "before" }, Stopper.journal);
+        Assert.True(r!.IsDone);
+    }
+
+    [Fact]
+    public void RoutineEndingInItsFirstStretch_LeavesNothingScheduled()
+    {
+        var host = new HeadlessHost();
+        var s = new GameObject("s").AddComponent<Stopper>();
+        int before = host.Engine.Scheduler.Count;
+        var r = s.StartCoroutine(Empty());
+        Assert.True(r.IsDone);
+        Assert.Equal(before, host.Engine.Scheduler.Count);
+
+        static IEnumerator Empty() { yield break; }
+    }
+}
