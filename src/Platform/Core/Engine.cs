@@ -644,6 +644,8 @@ public sealed partial class Engine
             building--;
         }
         builtObjects.Clear();
+        // A build inside a build leaves the hooks to the outer one, which runs them once its builder is done.
+        if (building > 0) return;
         // Every live object, not only the new ones: a builder may also add components to, activate or enable
         // objects that were already there (persistent ones), and those hooks were held back during the build.
         var made = allObjects.ToArray();

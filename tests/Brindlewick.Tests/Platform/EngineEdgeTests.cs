@@ -53,6 +53,21 @@ public class EngineEdgeTests
     }
 
     [Fact]
+    public void BuildInsideABuild_RunsHooksOnceTheOuterBuilderHasSetItsFields()
+    {
+        var host = NewHost();
+        Probe? outer = null;
+        host.Engine.Build(() =>
+        {
+            outer = MakeProbe("");
+            host.Engine.Build(() => MakeProbe("inner"));
+            outer.label = "outer";
+        });
+        Assert.Equal(new[] { "outer.Awake", "inner.Awake", "outer.OnEnable", "inner.OnEnable" },
+            Probe.journal.Where(s => s.EndsWith(".Awake") || s.EndsWith(".OnEnable")));
+    }
+
+    [Fact]
     public void DestroyingAnEnabledBehaviourUnderAnInactiveParent_DisablesItFirst()
     {
         var host = NewHost();
