@@ -476,6 +476,12 @@ public sealed partial class Engine
             Component c => c.gameObject,
             _ => throw new ArgumentException("Instantiate: unsupported object"),
         };
+        if (parent is not null && parent.destroyed)
+        {
+            // Under a destroyed parent the copy would live on unseen by scene unloads.
+            Logger.Warning($"Instantiate: the parent for '{src.name}' is destroyed; the copy goes to the scene root");
+            parent = null;
+        }
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = Cloner.CloneTree(this, src, map);
         copy.name = src.name + "(Clone)";

@@ -68,6 +68,22 @@ public class EngineEdgeTests
     }
 
     [Fact]
+    public void InstantiateUnderADestroyedParent_PutsTheCopyAtTheRoot_SoASceneLoadRemovesIt()
+    {
+        var host = NewHost();
+        host.Engine.Scenes.Register("Next", () => { });
+        var template = GameObject.CreateTemplate("t");
+        template.AddComponent<Probe>().label = "copy";
+        var parent = new GameObject("parent");
+        EngineObject.DestroyImmediate(parent);
+        var copy = EngineObject.Instantiate(template, parent.transform);
+        Assert.Null(copy.transform.parent);
+        host.Engine.Scenes.LoadNow("Next");
+        Assert.False(copy.IsAlive);
+        Assert.Contains("copy.OnDestroy", Probe.journal);
+    }
+
+    [Fact]
     public void DestroyingAnEnabledBehaviourUnderAnInactiveParent_DisablesItFirst()
     {
         var host = NewHost();
