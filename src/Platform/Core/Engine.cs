@@ -558,7 +558,8 @@ public sealed partial class Engine
                 if (g.components[i] is Behaviour b && !b.destroyed) DisableBehaviour(b);
         foreach (var g in list)
         {
-            foreach (var c in g.components)
+            // A copy: a destroy hook may remove or add components of its own object.
+            foreach (var c in g.components.ToArray())
             {
                 if (c is Behaviour b && b.awakeDone && !b.destroyed)
                 {

@@ -83,6 +83,35 @@ public class EngineEdgeTests
         Assert.Contains("copy.OnDestroy", Probe.journal);
     }
 
+    public class Tidier : Behaviour
+    {
+        public string how = "";
+        protected internal override void OnDestroy()
+        {
+            Probe.journal.Add("tidier.OnDestroy");
+            if (how == "remove-sibling") DestroyImmediate(GetComponent<Probe>());
+            else gameObject.AddComponent<Probe>().label = "late";
+        }
+    }
+
+    [Theory]
+    [InlineData("remove-sibling")]
+    [InlineData("add-component")]
+    public void OnDestroyThatChangesTheComponents_DoesNotBreakTheFrame(string how)
+    {
+        var host = NewHost();
+        var go = new GameObject("x");
+        go.AddComponent<Tidier>().how = how;
+        MakeProbe("p", go);
+        EngineObject.Destroy(go);
+        host.Step();
+        Assert.False(go.IsAlive);
+        Assert.Contains("tidier.OnDestroy", Probe.journal);
+        Assert.Contains("p.OnDestroy", Probe.journal);
+        Assert.DoesNotContain(host.Log.Captured, c => c.level == LogLevel.Error);
+        host.Step();
+    }
+
     [Fact]
     public void DestroyingAnEnabledBehaviourUnderAnInactiveParent_DisablesItFirst()
     {
