@@ -368,11 +368,13 @@ public sealed partial class Engine
         if (value && go.activeInHierarchy) ActivateSubtree(go);
     }
 
-    internal void OnReparented(GameObject go)
+    internal void OnReparented(GameObject go, bool wasActive)
     {
-        if (go.isTemplate || building > 0 || go.destroyed) return;
+        if (go.isTemplate || go.destroyed) return;
+        // A move under an inactive parent deactivates like SetActive(false): disable hooks run, routines end.
+        if (wasActive && !go.activeInHierarchy) { DeactivateSubtree(go); return; }
+        if (building > 0) return;
         if (go.activeInHierarchy) ActivateSubtree(go);
-        // A move under an inactive parent only stops drawing and hooks; disable hooks follow on the next activation change.
     }
 
     // ---- lookup ----

@@ -113,14 +113,36 @@ public class EngineEdgeTests
     }
 
     [Fact]
+    public void MovingUnderAnInactiveParent_Deactivates_AndMovingOutActivatesAgain()
+    {
+        var host = NewHost();
+        var p = MakeProbe("a");
+        host.Step();
+        p.StartCoroutine(nameof(Probe.Wait), 0.1f);
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        Probe.journal.Clear();
+        p.transform.SetParent(hidden.transform);
+        Assert.Equal(new[] { "a.OnDisable" }, Probe.journal);
+        host.RunFor(0.3);
+        Assert.DoesNotContain(Probe.journal, s => s.StartsWith("a.wait-end") || s == "a.Update");
+        p.transform.SetParent(null);
+        Assert.Equal(new[] { "a.OnDisable", "a.OnEnable" }, Probe.journal);
+        hidden.SetActive(true);
+        p.transform.SetParent(hidden.transform);
+        hidden.SetActive(false);
+        Assert.Equal(new[] { "a.OnDisable", "a.OnEnable", "a.OnDisable" }, Probe.journal);
+    }
+
+    [Fact]
     public void DestroyingAnEnabledBehaviourUnderAnInactiveParent_DisablesItFirst()
     {
         var host = NewHost();
         var p = MakeProbe("a");
         var hidden = new GameObject("hidden");
         hidden.SetActive(false);
-        p.transform.SetParent(hidden.transform);
         Probe.journal.Clear();
+        p.transform.SetParent(hidden.transform);
         EngineObject.Destroy(p.gameObject);
         host.Step();
         Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, Probe.journal);
