@@ -368,11 +368,13 @@ public sealed partial class Engine
         if (value && go.activeInHierarchy) ActivateSubtree(go);
     }
 
-    internal void OnReparented(GameObject go)
+    internal void OnReparented(GameObject go, bool wasActive)
     {
-        if (go.isTemplate || building > 0 || go.destroyed) return;
+        if (go.isTemplate || go.destroyed) return;
+        // A move under an inactive parent deactivates like SetActive(false): disable hooks run, routines end.
+        if (wasActive && !go.activeInHierarchy) { DeactivateSubtree(go); return; }
+        if (building > 0) return;
         if (go.activeInHierarchy) ActivateSubtree(go);
-        // A move under an inactive parent only stops drawing and hooks; disable hooks follow on the next activation change.
     }
 
     // ---- lookup ----
@@ -476,6 +478,12 @@ public sealed partial class Engine
             Component c => c.gameObject,
             _ => throw new ArgumentException("Instantiate: unsupported object"),
         };
+        if (parent is not null && parent.destroyed)
+        {
+            // Under a destroyed parent the copy would live on unseen by scene unloads.
+            Logger.Warning($"Instantiate: the parent for '{src.name}' is destroyed; the copy goes to the scene root");
+            parent = null;
+        }
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = Cloner.CloneTree(this, src, map);
         copy.name = src.name + "(Clone)";
@@ -545,9 +553,15 @@ public sealed partial class Engine
         if (go.activeInHierarchy) DeactivateSubtree(go);
         var list = new List<GameObject>();
         CollectAll(go, list);
+        // Behaviours still enabled though no longer active (moved under an inactive parent) are disabled too,
+        // so they drop what they registered (colliders, cameras) before they go.
+        foreach (var g in list)
+            for (int i = 0; i < g.components.Count; i++)
+                if (g.components[i] is Behaviour b && !b.destroyed) DisableBehaviour(b);
         foreach (var g in list)
         {
-            foreach (var c in g.components)
+            // A copy: a destroy hook may remove or add components of its own object.
+            foreach (var c in g.components.ToArray())
             {
                 if (c is Behaviour b && b.awakeDone && !b.destroyed)
                 {
@@ -587,7 +601,7 @@ public sealed partial class Engine
         var go = c.owner;
         if (c is Behaviour b)
         {
-            if (go != null && go.activeInHierarchy) DisableBehaviour(b);
+            DisableBehaviour(b);
             if (b.awakeDone)
             {
                 try { b.OnDestroy(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDestroy"); }
@@ -638,8 +652,12 @@ public sealed partial class Engine
         {
             building--;
         }
-        var made = builtObjects.ToArray();
         builtObjects.Clear();
+        // A build inside a build leaves the hooks to the outer one, which runs them once its builder is done.
+        if (building > 0) return;
+        // Every live object, not only the new ones: a builder may also add components to, activate or enable
+        // objects that were already there (persistent ones), and those hooks were held back during the build.
+        var made = allObjects.ToArray();
         // Creation hooks of the whole scene first, then enable hooks.
         foreach (var go in made)
         {

@@ -180,7 +180,14 @@ public sealed class Scheduler
             r.removed = true;
             return r;
         }
-        if (r.Advance(this)) items.Add(r);
+        // Listed before its body runs, so a stop (by name, of all, or by the owner's deactivation) from inside
+        // that first stretch reaches it.
+        items.Add(r);
+        if (!r.Advance(this))
+        {
+            if (ReferenceEquals(items[^1], r)) items.RemoveAt(items.Count - 1);
+            else needsCompaction = true;
+        }
         return r;
     }
 

@@ -80,9 +80,13 @@ public sealed class SettingsStore
             log.Warning($"settings: write of '{key}' refused");
             return false;
         }
-        if (entries.TryGetValue(key, out var old) && old == v) return true;
+        bool had = entries.TryGetValue(key, out var old);
+        if (had && old == v) return true;
         entries[key] = v;
-        return Persist();
+        if (Persist()) return true;
+        // The write did not reach the store: keep what is stored, as a refused write does.
+        if (had) entries[key] = old; else entries.Remove(key);
+        return false;
     }
 
     private bool Persist()
@@ -130,7 +134,7 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
                 switch (t.GetString())
                 {
                     case "i": result[p.Name] = SettingValue.Of(v.GetInt32()); break;
-                    case "f": result[p.Name] = SettingValue.Of(v.GetSingle()); break;
+                    case "f": result[p.Name] = SettingValue.Of(ReadFloat(v)); break;
                     case "s": result[p.Name] = SettingValue.Of(v.GetString() ?? ""); break;
                     default: throw new JsonException($"entry '{p.Name}' has an unknown type");
                 }
@@ -148,11 +152,11 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
 
     public bool Save(IReadOnlyDictionary<string, SettingValue> entries, LogHub log)
     {
+        string tmp = FilePath + ".tmp";
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            string tmp = FilePath + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
             {
@@ -163,7 +167,12 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
                     switch (kv.Value.Kind)
                     {
                         case SettingKind.Int: w.WriteString("t", "i"); w.WriteNumber("v", kv.Value.Int); break;
-                        case SettingKind.Float: w.WriteString("t", "f"); w.WriteNumber("v", kv.Value.Float); break;
+                        case SettingKind.Float:
+                            w.WriteString("t", "f");
+                            // JSON has no NaN or infinities; those are kept as their names.
+                            if (float.IsFinite(kv.Value.Float)) w.WriteNumber("v", kv.Value.Float);
+                            else w.WriteString("v", kv.Value.Float.ToString(CultureInfo.InvariantCulture));
+                            break;
                         default: w.WriteString("t", "s"); w.WriteString("v", kv.Value.Text ?? ""); break;
                     }
                     w.WriteEndObject();
@@ -178,7 +187,13 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"settings: could not write {FilePath}: {ex.Message}");
+            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception) { }
             return false;
         }
     }
+
+    private static float ReadFloat(JsonElement v) =>
+        v.ValueKind == JsonValueKind.String
+            ? float.Parse(v.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+            : v.GetSingle();
 }

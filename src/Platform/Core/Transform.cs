@@ -94,6 +94,7 @@ public sealed class Transform : Component
         if (ReferenceEquals(newParent, parentInternal)) return;
         for (var p = newParent; p != null; p = p.parentInternal)
             if (ReferenceEquals(p, this)) throw new InvalidOperationException("a transform cannot be its own ancestor");
+        bool wasActive = owner is { } o && o.activeInHierarchy;
         Vector3 wp = default, ws = default;
         Quaternion wr = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
@@ -107,7 +108,7 @@ public sealed class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
-        owner?.engine.OnReparented(gameObject);
+        owner?.engine.OnReparented(gameObject, wasActive);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -83,4 +83,39 @@ public class SettingsTests : IDisposable
         Assert.False(s.SetInt("k", 2));
         Assert.Equal(1, s.GetInt("k"));
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(-0.125f)]
+    public void FileStore_KeepsAnyFloat_AndTheOtherEntries(float value)
+    {
+        var path = Path.Combine(dir, "settings.json");
+        var log = new LogHub { Capture = true, Echo = false };
+        var s = new SettingsStore(new JsonFileSettingsBackend(path), log);
+        s.SetInt("coins", 7);
+        Assert.True(s.SetFloat("f", value));
+        var again = new SettingsStore(new JsonFileSettingsBackend(path), log);
+        Assert.Equal(value, again.GetFloat("f"));
+        Assert.Equal(7, again.GetInt("coins"));
+        Assert.DoesNotContain(log.Captured, c => c.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void FailedFileWrite_ReportsFalse_KeepsOldValue_AndLeavesNoTempFile()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "settings.json");
+        var log = new LogHub { Capture = true, Echo = false };
+        var s = new SettingsStore(new JsonFileSettingsBackend(path), log);
+        s.SetInt("k", 1);
+        // A directory where the file should be makes the rename fail.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        Assert.False(s.SetInt("k", 2));
+        Assert.Equal(1, s.GetInt("k"));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Contains(log.Captured, c => c.level == LogLevel.Error);
+    }
 }
