@@ -118,13 +118,29 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
 
     public JsonFileSettingsBackend(string filePath) => FilePath = filePath;
 
+    /// <summary>Set when the stored file could be neither read nor kept aside: writes are refused so it is never lost.</summary>
+    public bool ReadOnly { get; private set; }
+
     public Dictionary<string, SettingValue> Load(LogHub log)
     {
         var result = new Dictionary<string, SettingValue>();
         if (!File.Exists(FilePath)) return result;
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The file is there but cannot be read (locked, no permission): it may hold good progress,
+            // so this run neither uses nor overwrites it.
+            ReadOnly = true;
+            log.Error($"settings: {FilePath} cannot be read ({ex.Message}); starting from defaults and leaving the file untouched");
+            return result;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -141,17 +157,29 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
             }
             return result;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException)
         {
-            string aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, true); } catch (Exception moveEx) { log.Warning($"settings: could not move the corrupt file aside: {moveEx.Message}"); }
-            log.Error($"settings: {FilePath} is corrupt ({ex.Message}); kept as {Path.GetFileName(aside)}, starting from defaults");
+            string stamp = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            string aside = stamp;
+            for (int n = 1; File.Exists(aside); n++) aside = stamp + "-" + n;
+            try
+            {
+                File.Move(FilePath, aside, false);
+                log.Error($"settings: {FilePath} is corrupt ({ex.Message}); kept as {Path.GetFileName(aside)}, starting from defaults");
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                // Never write over a file that could not be kept aside.
+                ReadOnly = true;
+                log.Error($"settings: {FilePath} is corrupt ({ex.Message}) and could not be moved aside ({moveEx.Message}); starting from defaults and leaving the file untouched");
+            }
             return new Dictionary<string, SettingValue>();
         }
     }
 
     public bool Save(IReadOnlyDictionary<string, SettingValue> entries, LogHub log)
     {
+        if (ReadOnly) return false;
         string tmp = FilePath + ".tmp";
         try
         {

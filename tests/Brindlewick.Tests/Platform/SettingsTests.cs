@@ -118,4 +118,42 @@ public class SettingsTests : IDisposable
         Assert.False(File.Exists(path + ".tmp"));
         Assert.Contains(log.Captured, c => c.level == LogLevel.Error);
     }
+
+    [Fact]
+    public void UnreadableFile_IsLeftUntouched_AndNeverOverwritten()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "settings.json");
+        var good = new SettingsStore(new JsonFileSettingsBackend(path));
+        good.SetInt("coins", 900);
+        string before = File.ReadAllText(path);
+        var log = new LogHub { Capture = true, Echo = false };
+        JsonFileSettingsBackend backend;
+        SettingsStore s;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            backend = new JsonFileSettingsBackend(path);
+            s = new SettingsStore(backend, log);
+        }
+        Assert.True(backend.ReadOnly);
+        Assert.Equal(0, s.GetInt("coins"));
+        Assert.False(s.SetInt("coins", 5));
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(dir, "settings.json.corrupt-*"));
+        Assert.Contains(log.Captured, c => c.level == LogLevel.Error && c.text.Contains("cannot be read"));
+    }
+
+    [Fact]
+    public void TwoCorruptFilesInOneSecond_AreBothKeptAside()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "settings.json");
+        var quiet = new LogHub { Echo = false };
+        File.WriteAllText(path, "first garbage");
+        new SettingsStore(new JsonFileSettingsBackend(path), quiet);
+        File.WriteAllText(path, "second garbage");
+        new SettingsStore(new JsonFileSettingsBackend(path), quiet);
+        var kept = Directory.GetFiles(dir, "settings.json.corrupt-*").Select(File.ReadAllText).OrderBy(t => t).ToArray();
+        Assert.Equal(new[] { "first garbage", "second garbage" }, kept);
+    }
 }
