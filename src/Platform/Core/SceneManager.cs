@@ -7,6 +7,8 @@ public sealed class SceneManager
     private readonly List<(string name, Action build)> scenes = new();
     private int pendingIndex = -1;
     private SceneLoadOperation? pendingAsync;
+    // Asynchronous loads overtaken by a later one: they finish with the switch that ends the newest.
+    private readonly List<SceneLoadOperation> supersededAsync = new();
 
     public string ActiveName { get; private set; } = "";
     public int ActiveBuildIndex { get; private set; } = -1;
@@ -53,6 +55,7 @@ public sealed class SceneManager
     public SceneLoadOperation? LoadAsync(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= scenes.Count) { engine.Logger.Error($"no scene at build index {buildIndex}"); return null; }
+        if (pendingAsync != null) supersededAsync.Add(pendingAsync);
         pendingAsync = new SceneLoadOperation(buildIndex);
         return pendingAsync;
     }
@@ -62,6 +65,13 @@ public sealed class SceneManager
     {
         int i = IndexOf(name);
         if (i < 0) { engine.Logger.Error($"scene '{name}' is not registered"); return; }
+        if (engine.InFrame)
+        {
+            // Tearing the scene down under the running frame would pull objects out from under its loops.
+            engine.Logger.Warning($"scene '{name}' asked for in the middle of a frame; it loads at the start of the next one");
+            pendingIndex = i;
+            return;
+        }
         Switch(i);
     }
 
@@ -73,6 +83,8 @@ public sealed class SceneManager
             Switch(op.buildIndex);
             op.progress = 1f;
             op.isDone = true;
+            foreach (var old in supersededAsync) { old.progress = 1f; old.isDone = true; }
+            supersededAsync.Clear();
             return;
         }
         if (pendingIndex >= 0)
@@ -96,7 +108,8 @@ public sealed class SceneManager
         ActiveName = scenes[index].name;
         ActiveBuildIndex = index;
         engine.BuildScene(scenes[index].build, index);
-        Loaded?.Invoke(ActiveName, index);
+        try { Loaded?.Invoke(ActiveName, index); }
+        catch (Exception ex) { engine.Logger.Exception(ex, "scene loaded handler"); }
     }
 }
 

@@ -441,4 +441,56 @@ public class EngineCoreTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    public class SceneSwitcher : Behaviour
+    {
+        public static string target = "";
+        protected internal override void Update() { if (target != "") { var t = target; target = ""; Engine.Current.Scenes.LoadNow(t); } }
+    }
+
+    [Fact]
+    public void LoadNowInsideAFrame_WaitsForTheNextFrame_AndTheFrameFinishes()
+    {
+        var host = NewHost();
+        host.Engine.Scenes.Register("A", () => { new GameObject("a").AddComponent<SceneSwitcher>(); MakeProbe("a1"); MakeProbe("a2"); });
+        host.Engine.Scenes.Register("B", () => MakeProbe("b"));
+        host.Engine.Scenes.LoadNow("A");
+        host.Step();
+        SceneSwitcher.target = "B";
+        host.Step();
+        Assert.Equal("A", Scenes.ActiveName);
+        Assert.Equal(0, host.Log.ErrorCount);
+        host.Step();
+        Assert.Equal("B", Scenes.ActiveName);
+        Assert.NotNull(GameObject.Find("b"));
+    }
+
+    [Fact]
+    public void AsyncLoadOvertakenByAnother_FinishesWithIt()
+    {
+        var host = NewHost();
+        host.Engine.Scenes.Register("A", () => { });
+        host.Engine.Scenes.Register("B", () => { });
+        host.Engine.Scenes.Register("C", () => { });
+        host.Engine.Scenes.LoadNow("A");
+        var first = Scenes.LoadAsync("B")!;
+        first.allowSceneActivation = false;
+        var second = Scenes.LoadAsync("C")!;
+        Assert.True(host.RunUntil(() => second.isDone, 2));
+        Assert.True(first.isDone);
+        Assert.Equal("C", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void AFailingSceneLoadedHandler_IsLogged_AndTheFrameGoesOn()
+    {
+        var host = NewHost();
+        host.Engine.Scenes.Register("A", () => MakeProbe("a"));
+        host.Engine.Scenes.Loaded += (_, _) => throw new InvalidOperationException("handler");
+        host.Engine.Scenes.LoadNow("A");
+        Scenes.Load("A");
+        host.Step();
+        Assert.Contains("a.Start", Probe.journal);
+        Assert.True(host.Log.ErrorCount >= 1);
+    }
 }
