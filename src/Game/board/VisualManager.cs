@@ -34,12 +34,28 @@ public class VisualManager : Behaviour
     {
         var g = gm;
         if (g == null) return;
-        if (scoreTxtObject != null) scoreTxtObject.text = g.score.ToString();
-        if (movesTxtObject != null) movesTxtObject.text = g.moves.ToString();
+        if (scoreTxtObject != null && (g.score != shownScore || scoreTxtObject.text.Length == 0))
+        {
+            shownScore = g.score;
+            scoreTxtObject.text = g.score.ToString();
+        }
+        if (movesTxtObject != null && (g.moves != shownMoves || movesTxtObject.text.Length == 0))
+        {
+            shownMoves = g.moves;
+            movesTxtObject.text = g.moves.ToString();
+        }
         var wc = KVRUtils.wc;
         if (TargetTxtObject == null || wc == null || wc.scoreToReach <= 0) TargetBoard?.SetActive(false);
-        else TargetTxtObject.text = wc.scoreToReach.ToString();
+        else if (wc.scoreToReach != shownTarget || TargetTxtObject.text.Length == 0)
+        {
+            shownTarget = wc.scoreToReach;
+            TargetTxtObject.text = wc.scoreToReach.ToString();
+        }
     }
+
+    // The texts are rewritten only when their numbers change, so the loop makes no garbage while the board is idle.
+    private long shownScore = long.MinValue;
+    private int shownMoves = int.MinValue, shownTarget = int.MinValue;
 
     public IEnumerator GUIUpdate()
     {
