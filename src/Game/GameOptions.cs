@@ -15,6 +15,8 @@ public sealed class GameOptions
     public bool Headless;
     /// <summary>Start in the drawing demonstration instead of the game.</summary>
     public bool Demo;
+    /// <summary>Moves the game plays by itself (0: the player plays).</summary>
+    public int Autoplay;
     /// <summary>Print frame-time figures at exit.</summary>
     public bool FrameStats;
     /// <summary>Window size in pixels (--window WxH); the portrait default when not given.</summary>
@@ -52,6 +54,11 @@ public sealed class GameOptions
                     break;
                 case "--headless": o.Headless = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--autoplay":
+                    var moves = NextInt();
+                    if (moves is > 0) o.Autoplay = moves.Value;
+                    else if (moves != null) errors?.WriteLine($"--autoplay needs a count above zero");
+                    break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--window":
                     var size = Next();

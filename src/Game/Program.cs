@@ -74,7 +74,8 @@ public static class Program
             FrameStats = options.FrameStats,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        engine.Scenes.LoadNow(firstScene);
+        if (options.Autoplay > 0 && !options.Demo) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        else engine.Scenes.LoadNow(firstScene);
         return host.Run();
     }
 }

@@ -6,9 +6,10 @@ public sealed class WindowCommandLineTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var o = GameOptions.Parse(new[] { "--seed", "42", "--data-dir", "/tmp/d", "--level", "7", "--screenshot", "s.png", "--frames", "30", "--frame-stats", "--window", "1280x720" });
+        var o = GameOptions.Parse(new[] { "--seed", "42", "--data-dir", "/tmp/d", "--level", "7", "--screenshot", "s.png", "--frames", "30", "--frame-stats", "--window", "1280x720", "--autoplay", "25", "--demo" });
         Assert.Equal((42, "/tmp/d", 7, "s.png", 30, true, true), (o.Seed, o.DataDir, o.Level, o.ScreenshotFile, o.Frames, o.FramesGiven, o.FrameStats));
         Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal((25, true), (o.Autoplay, o.Demo));
     }
 
     [Theory]
@@ -19,6 +20,7 @@ public sealed class WindowCommandLineTests
     [InlineData("--fullscreen", "unknown option")]
     [InlineData("--window 12x7000000", "like 720x1280")]
     [InlineData("--window wide", "like 720x1280")]
+    [InlineData("--autoplay 0", "above zero")]
     public void BadArgumentsAreReportedAndTheDefaultsKept(string args, string message)
     {
         var errors = new StringWriter();
