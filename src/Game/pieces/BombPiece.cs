@@ -45,14 +45,7 @@ public class BombPiece : PieceDefinition
         if (linkedCubesTLBR.Count > 1) SpecialRoots.slide(root, linkedCubesTLBR);
     }
 
-    public IEnumerator convertToBomb(int xPos, int yPos, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        var g = gm;
-        if (!g.inBoard(xPos, yPos)) yield break;
-        g.board[xPos, yPos].convertToSpecial(this);
-        g.lockJustCreated(xPos, yPos, 0.3f);
-    }
+    public IEnumerator convertToBomb(int xPos, int yPos, float delay) => SpecialRoots.convertRoot(this, xPos, yPos, delay);
 
     public override bool performPower(int[] arrayRef)
     {

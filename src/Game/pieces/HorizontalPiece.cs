@@ -36,16 +36,7 @@ public class HorizontalPiece : PieceDefinition
     public void moveToRootPos(int xPos, int yPos, List<Board.Board> linkedCubesX, List<Board.Board> linkedCubesY, List<Board.Board> linkedCubesTRBL, List<Board.Board> linkedCubesTLBR) =>
         SpecialRoots.slide(gm.board[xPos, yPos], linkedCubesY);
 
-    public IEnumerator convertToHorizontal(int xPos, int yPos, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        var g = gm;
-        if (!g.inBoard(xPos, yPos)) yield break;
-        var cell = g.board[xPos, yPos];
-        cell.convertToSpecial(this);
-        cell.panelHit();
-        g.lockJustCreated(xPos, yPos, 0.3f);
-    }
+    public IEnumerator convertToHorizontal(int xPos, int yPos, float delay) => SpecialRoots.convertRoot(this, xPos, yPos, delay, hitPanel: true);
 
     public override bool performPower(int[] arrayRef)
     {

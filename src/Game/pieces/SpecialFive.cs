@@ -73,14 +73,7 @@ public partial class SpecialFive : PieceDefinition
         if (linkedCubesTLBR.Count >= 4) SpecialRoots.slide(root, linkedCubesTLBR);
     }
 
-    public IEnumerator convertToSpecialFive(int xPos, int yPos, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        var g = gm;
-        if (!g.inBoard(xPos, yPos)) yield break;
-        g.board[xPos, yPos].convertToSpecial(this, 0);
-        g.lockJustCreated(xPos, yPos, 0.3f);
-    }
+    public IEnumerator convertToSpecialFive(int xPos, int yPos, float delay) => SpecialRoots.convertRoot(this, xPos, yPos, delay, slot: 0);
 
     /// <summary>A colour bomb stands in front of the plain pieces.</summary>
     public override void extraPiecePositioning(GameObject thisPiece)

@@ -93,4 +93,20 @@ internal static class SpecialRoots
             KVTween.MoveTo(go, KVTween.Hash("position", to, "islocal", true, "time", 0.25f, "easetype", "linear"));
         }
     }
+
+    /// <summary>
+    /// After <paramref name="delay"/> (the slide), turns the line's root into <paramref name="kind"/>
+    /// (with colour <paramref name="slot"/> when given), optionally hits its panel, and locks it briefly.
+    /// </summary>
+    public static IEnumerator convertRoot(PieceDefinition kind, int x, int y, float delay, int? slot = null, bool hitPanel = false)
+    {
+        yield return new WaitForSeconds(delay);
+        var g = KVRUtils.gm;
+        if (g == null || !g.inBoard(x, y)) yield break;
+        var cell = g.board[x, y];
+        if (slot is { } s) cell.convertToSpecial(kind, s);
+        else cell.convertToSpecial(kind);
+        if (hitPanel) cell.panelHit();
+        g.lockJustCreated(x, y, 0.3f);
+    }
 }

@@ -36,14 +36,7 @@ public class VerticalPiece : PieceDefinition
     public void moveToRootPos(int xPos, int yPos, List<Board.Board> linkedCubesX, List<Board.Board> linkedCubesY, List<Board.Board> linkedCubesTRBL, List<Board.Board> linkedCubesTLBR) =>
         SpecialRoots.slide(gm.board[xPos, yPos], linkedCubesX);
 
-    public IEnumerator convertToVertical(int xPos, int yPos, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        var g = gm;
-        if (!g.inBoard(xPos, yPos)) yield break;
-        g.board[xPos, yPos].convertToSpecial(this);
-        g.lockJustCreated(xPos, yPos, 0.3f);
-    }
+    public IEnumerator convertToVertical(int xPos, int yPos, float delay) => SpecialRoots.convertRoot(this, xPos, yPos, delay);
 
     public override bool performPower(int[] arrayRef)
     {
