@@ -22,12 +22,6 @@ public static class LivesUi
     /// <summary>The page's countdown (the ask-friends button looks it up by this name).</summary>
     public const string PageTimerName = "Timer";
 
-    private const float TextSize = 0.1f;
-    private static readonly Color Ink = new(0.24f, 0.15f, 0.56f, 1f);
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
-    private static readonly Color Outline = new(0.14f, 0.08f, 0.32f, 0.9f);
-    private static readonly Color NoOutline = new(0f, 0f, 0f, 0f);
-
     public sealed class Parts
     {
         public GameObject button = null!;
@@ -48,49 +42,41 @@ public static class LivesUi
     public static Parts Build(Transform? parent, Vector3 buttonPosition, Vector3 pagePosition, int order = 60)
     {
         var p = new Parts();
-        var lib = Engine.Current.Sprites;
 
         // the button: a heart with the count on it, the countdown on a pill beside it
-        p.button = Child(ButtonName, parent, buttonPosition);
-        var pill = Sprite("Back", p.button.transform, new Vector3(0.75f, 0f, 0f), lib.Get(ArtNames.ButtonBlue), order);
+        p.button = UiKit.Child(ButtonName, parent, buttonPosition);
+        var pill = UiKit.Sprite("Back", p.button.transform, new Vector3(0.75f, 0f, 0f), ArtNames.ButtonBlue, order);
         pill.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
-        var heart = Sprite("Heart", p.button.transform, Vector3.Zero, lib.Get(ArtNames.Heart), order + 1);
+        var heart = UiKit.Sprite("Heart", p.button.transform, Vector3.Zero, ArtNames.Heart, order + 1);
         heart.transform.localScale = new Vector3(1.1f, 1.1f, 1f);
-        p.count = Text("LivesCount", p.button.transform, new Vector3(0f, 0.02f, 0f), "5", 36, Light, Outline, order + 2);
-        p.countdown = Text("LivesTimer", p.button.transform, new Vector3(1.05f, 0f, 0f), "Full", 28, Light, Outline, order + 2);
+        p.count = UiKit.Text("LivesCount", p.button.transform, new Vector3(0f, 0.02f, 0f), "5", 36, UiKit.Light, UiKit.Outline, order + 2);
+        p.countdown = UiKit.Text("LivesTimer", p.button.transform, new Vector3(1.05f, 0f, 0f), "Full", 28, UiKit.Light, UiKit.Outline, order + 2);
         var box = p.button.AddComponent<BoxCollider2D>();
         box.size = new Vector2(2.6f, 1f);
         box.offset = new Vector2(0.75f, 0f);
         p.button.AddComponent<Buttonlives>();
 
         // the page
-        p.page = Child(Buttonlives.PageName, parent, pagePosition);
-        var dim = Sprite("Shade", p.page.transform, new Vector3(0f, 0f, 0.05f), lib.Get(ArtNames.Panel), order + 10);
-        dim.color = new Color(0.05f, 0.02f, 0.12f, 0.72f);
-        dim.transform.localScale = new Vector3(4f, 6f, 1f);
-        dim.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(5.12f, 5.12f); // taps behind the page stop here
-        var card = Sprite("Card", p.page.transform, Vector3.Zero, lib.Get(ArtNames.Panel), order + 11);
-        card.transform.localScale = new Vector3(1.15f, 1.2f, 1f);
-        Text("Title", p.page.transform, new Vector3(0f, 2.35f, 0f), "More Lives", 54, Light, Outline, order + 13);
-        var bigHeart = Sprite("Heart", p.page.transform, new Vector3(0f, 1.05f, 0f), lib.Get(ArtNames.Heart), order + 12);
+        p.page = UiKit.Child(Buttonlives.PageName, parent, pagePosition);
+        UiKit.PageBacking(p.page.transform, new Vector2(1.15f, 1.2f), order + 10);
+        UiKit.Text("Title", p.page.transform, new Vector3(0f, 2.35f, 0f), "More Lives", 54, UiKit.Light, UiKit.Outline, order + 13);
+        var bigHeart = UiKit.Sprite("Heart", p.page.transform, new Vector3(0f, 1.05f, 0f), ArtNames.Heart, order + 12);
         bigHeart.transform.localScale = new Vector3(2.2f, 2.2f, 1f);
-        p.pageCount = Text("LivesCount", p.page.transform, new Vector3(0f, 1.08f, 0f), "5", 64, Light, Outline, order + 13);
-        Text("NextLife", p.page.transform, new Vector3(0f, -0.1f, 0f), "Next life in", 32, Ink, NoOutline, order + 13);
-        p.pageCountdown = Text(PageTimerName, p.page.transform, new Vector3(0f, -0.52f, 0f), "Full", 40, Ink, NoOutline, order + 13);
+        p.pageCount = UiKit.Text("LivesCount", p.page.transform, new Vector3(0f, 1.08f, 0f), "5", 64, UiKit.Light, UiKit.Outline, order + 13);
+        UiKit.Text("NextLife", p.page.transform, new Vector3(0f, -0.1f, 0f), "Next life in", 32, UiKit.Ink, UiKit.NoOutline, order + 13);
+        p.pageCountdown = UiKit.Text(PageTimerName, p.page.transform, new Vector3(0f, -0.52f, 0f), "Full", 40, UiKit.Ink, UiKit.NoOutline, order + 13);
 
-        p.refill = Button(RefillName, p.page.transform, new Vector3(0f, -1.3f, 0f), ArtNames.ButtonGreen, "Refill", order + 12);
-        var coin = Sprite("Coin", p.refill.transform, new Vector3(0.38f, 0.04f, 0f), lib.Get(ArtNames.Coin), order + 13);
+        p.refill = UiKit.Button(RefillName, p.page.transform, new Vector3(0f, -1.3f, 0f), ArtNames.ButtonGreen, "Refill", order + 12);
+        var coin = UiKit.Sprite("Coin", p.refill.transform, new Vector3(0.38f, 0.04f, 0f), ArtNames.Coin, order + 13);
         coin.transform.localScale = new Vector3(0.42f, 0.42f, 1f);
-        Text("Price", p.refill.transform, new Vector3(0.95f, 0.04f, 0f), RefillLives.RefillPrice.ToString(), 30, Light, Outline, order + 13);
+        UiKit.Text("Price", p.refill.transform, new Vector3(0.95f, 0.04f, 0f), RefillLives.RefillPrice.ToString(), 30, UiKit.Light, UiKit.Outline, order + 13);
         p.refill.transform.Find("Label")!.localPosition = new Vector3(-0.45f, 0.04f, 0f);
         p.refill.AddComponent<RefillLives>();
 
-        p.ask = Button(AskName, p.page.transform, new Vector3(0f, -2.15f, 0f), ArtNames.ButtonBlue, "Ask Friends", order + 12);
+        p.ask = UiKit.Button(AskName, p.page.transform, new Vector3(0f, -2.15f, 0f), ArtNames.ButtonBlue, "Ask Friends", order + 12);
         p.ask.AddComponent<Buttonfbasklives>();
 
-        p.close = Child(CloseName, p.page.transform, new Vector3(2.4f, 2.55f, -0.01f));
-        Sprite("Icon", p.close.transform, Vector3.Zero, lib.Get(ArtNames.Close), order + 14).transform.localScale = new Vector3(0.9f, 0.9f, 1f);
-        p.close.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
+        p.close = UiKit.CloseButton(CloseName, p.page.transform, new Vector3(2.4f, 2.55f, -0.01f), order + 14);
         p.close.AddComponent<Closeit>();
 
         // the texts follow the timer
@@ -99,46 +85,5 @@ public static class LivesUi
         p.texts.TimerTexts = [p.countdown.gameObject, p.pageCountdown.gameObject];
         p.texts.LivesTexts = [p.count.gameObject, p.pageCount.gameObject];
         return p;
-    }
-
-    private static GameObject Child(string name, Transform? parent, Vector3 local)
-    {
-        var go = new GameObject(name);
-        if (parent != null) go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        return go;
-    }
-
-    private static GameObject Button(string name, Transform parent, Vector3 local, string art, string label, int order)
-    {
-        var go = Child(name, parent, local);
-        Sprite("Face", go.transform, Vector3.Zero, Engine.Current.Sprites.Get(art), order).transform.localScale = new Vector3(1.1f, 1f, 1f);
-        Text("Label", go.transform, new Vector3(0f, 0.04f, 0f), label, 34, Light, Outline, order + 1);
-        go.AddComponent<BoxCollider2D>().size = new Vector2(2.8f, 0.9f);
-        return go;
-    }
-
-    private static SpriteRenderer Sprite(string name, Transform parent, Vector3 local, Sprite? sprite, int order)
-    {
-        var go = Child(name, parent, local);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.sortingOrder = order;
-        return sr;
-    }
-
-    private static TextMesh Text(string name, Transform parent, Vector3 local, string text, int pixels, Color colour, Color outline, int order)
-    {
-        var go = Child(name, parent, local);
-        var tm = go.AddComponent<TextMesh>();
-        tm.text = text;
-        tm.fontSize = pixels;
-        tm.characterSize = TextSize;
-        tm.anchor = TextAnchor.MiddleCenter;
-        tm.alignment = TextAlignment.Center;
-        tm.color = colour;
-        tm.outlineColor = outline;
-        tm.sortingOrder = order;
-        return tm;
     }
 }
