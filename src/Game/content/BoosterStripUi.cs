@@ -47,6 +47,8 @@ public static class BoosterStripUi
     public static Parts Build(InGameScene.Built built, InGameHud hud)
     {
         var p = new Parts();
+        // The strip's counts are refreshed through the economy relay.
+        ListenerClass.EnsureReceiver();
         p.strip = new GameObject(StripName);
         p.icons = new GameObject[StoreManager.BoosterCount];
 
