@@ -6,10 +6,23 @@ namespace Brindlewick;
 
 public static class Program
 {
+    /// <summary>Exit code for a command line the game does not take.</summary>
+    public const int BadCommandLineExitCode = 2;
+
     public static int Main(string[] args)
     {
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
-        var options = GameOptions.Parse(args, Console.Error);
+        var options = GameOptions.Parse(args);
+        if (options.HelpAsked)
+        {
+            Console.Out.Write(GameOptions.HelpText());
+            return 0;
+        }
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine("Brindlewick: " + options.Error);
+            return BadCommandLineExitCode;
+        }
         try
         {
             return Run(options);
