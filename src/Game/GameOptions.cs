@@ -11,8 +11,6 @@ public sealed class GameOptions
     public int Frames = 120;
     public bool FramesGiven;
     public bool Headless;
-    /// <summary>Start in the drawing demonstration instead of the game.</summary>
-    public bool Demo;
     /// <summary>Moves the game plays by itself (0: the player plays).</summary>
     public int Autoplay;
     /// <summary>Print frame-time figures at exit.</summary>
@@ -37,7 +35,6 @@ public sealed class GameOptions
         GameOption.Switch("--headless", "step the game without a window", o => o.Headless = true),
         GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
-        GameOption.Switch("--demo", "the drawing demonstration instead of the game", o => o.Demo = true),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

@@ -63,10 +63,9 @@ public static class Program
 
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
-        DemoScene.Register(engine);
         // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
         InGameScene.Register(engine, LevelStart.Tuning());
-        string firstScene = options.Demo ? DemoScene.Name : InGameScene.SceneName;
+        string firstScene = InGameScene.SceneName;
         // The level file is not built in yet: every level number plays the default board.
         LevelStart.Apply(options.Level ?? 1);
 
@@ -87,7 +86,7 @@ public static class Program
             FrameStats = options.FrameStats,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        if (options.Autoplay > 0 && !options.Demo) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
         else engine.Scenes.LoadNow(firstScene);
         return host.Run();
     }
