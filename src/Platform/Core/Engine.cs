@@ -489,8 +489,7 @@ public sealed partial class Engine
         copy.name = src.name + "(Clone)";
         if (parent != null)
         {
-            copy.transform.parentInternal = parent;
-            parent.children.Add(copy.transform);
+            copy.transform.Relink(parent);
         }
         if (position.HasValue) copy.transform.position = position.Value;
         if (rotation.HasValue) copy.transform.rotation = rotation.Value;
@@ -585,8 +584,7 @@ public sealed partial class Engine
             }
             g.destroyed = true;
         }
-        go.transform.parentInternal?.children.Remove(go.transform);
-        go.transform.parentInternal = null;
+        go.transform.Relink(null);
         objectsDirty = true;
     }
 
