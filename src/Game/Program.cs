@@ -65,7 +65,13 @@ public static class Program
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
         InGameScene.Register(engine, LevelStart.Tuning());
+        LevelSelectionScene.Register(engine);
         string firstScene = InGameScene.SceneName;
+        if (options.Target is { } target)
+        {
+            firstScene = LevelSelectionScene.SceneName;
+            LevelSelectionScene.OpenTarget = target;
+        }
         // The level file is not built in yet: every level number plays the default board.
         LevelStart.Apply(options.Level ?? 1);
 

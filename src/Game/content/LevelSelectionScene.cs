@@ -71,8 +71,7 @@ public static class LevelSelectionScene
         var first = piece(0, template: false);
 
         var pin = new GameObject("MovingIcon1");
-        var pinArt = child(pin.transform, "Pin", ArtNames.MapPin, 30, new Vector3(0, 0.3f, 0), 0.8f);
-        pinArt.transform.localPosition = new Vector3(0, 0.25f, 0);
+        child(pin.transform, "Pin", ArtNames.MapPin, 30, new Vector3(0, 0.42f, 0), 0.7f);
 
         var uiRoot = new GameObject("Interface");
         uiRoot.transform.SetParent(uiObj.transform, false);
@@ -91,7 +90,7 @@ public static class LevelSelectionScene
         map.PathStartVal = PieceWidth;
         map.PathDistance = PieceWidth;
         map.CameraOccupancy = 0.9f;
-        map.MinVal = 0f;
+        map.MinVal = -0.9f;
         map.levelCam = camObj;
         map.MovingIcon1 = pin;
         map.Header = header;
@@ -126,10 +125,10 @@ public static class LevelSelectionScene
         var ground = go.AddComponent<SpriteRenderer>();
         ground.SetSprite(ArtNames.MapPiece(theme));
         ground.sortingOrder = -100;
-        var left = child(go.transform, "LeftCave", ArtNames.MapCave, -90, new Vector3(-PieceWidth / 2f + 0.2f, 0.16f, 0), 1f);
+        var left = child(go.transform, "LeftCave", ArtNames.MapCave, -90, new Vector3(-PieceWidth / 2f - 0.4f, 0.16f, 0), 1f);
         left.transform.localScale = new Vector3(-1, 1, 1);
         // Sunk out of sight until the map raises it on the last piece of a theme.
-        child(go.transform, "RightCave", ArtNames.MapCave, -90, new Vector3(PieceWidth / 2f - 0.2f, -20f, 0), 1f);
+        child(go.transform, "RightCave", ArtNames.MapCave, -90, new Vector3(PieceWidth / 2f + 0.4f, -20f, 0), 1f);
         foreach (float x in IconX) levelIcon(go.transform, new Vector3(x, PathY(x), 0));
         return go;
     }
@@ -181,7 +180,7 @@ public static class LevelSelectionScene
     {
         var shade = child(tbObj.transform, "BlackImage", ArtNames.MapShade, 100, TargetBoard.OverlayPlace, 1f);
         shade.transform.localScale = new Vector3(40f, 40f, 1f);
-        shade.GetComponent<SpriteRenderer>()!.color = new Color(0.04f, 0.02f, 0.1f, 0f);
+        shade.GetComponent<SpriteRenderer>()!.color = new Color(1f, 1f, 1f, 0f);
         // the overlay takes the taps meant for what lies under it
         shade.AddComponent<BoxCollider2D>().size = new Vector2(1f, 1f);
 
@@ -196,7 +195,7 @@ public static class LevelSelectionScene
         var back = NineSlice.Create("Card", card.transform, ArtNames.Panel, 72, 110);
         back.SetRect(Vector2.Zero, new Vector2(6.4f, 7.2f), 0.6f);
         var ribbon = child(card.transform, "Ribbon", ArtNames.Ribbon, 111, new Vector3(0, 3.45f, 0), 1.6f);
-        ribbon.transform.localScale = new Vector3(2.2f, 1.4f, 1f);
+        ribbon.transform.localScale = new Vector3(1.75f, 1.3f, 1f);
         var title = text(card.transform, "levelno_text", "LEVEL 1", 56, Color.white, new Color(0.4f, 0.1f, 0.3f, 0.9f), 112);
         title.transform.localPosition = new Vector3(0, 3.5f, 0);
         var stars = new GameObject[3];
@@ -284,8 +283,7 @@ public static class LevelSelectionScene
         pop.transform.localPosition = new Vector3(0, 40f, -11f);
         var bg = child(pop.transform, "blackbg", ArtNames.MapShade, 129, Vector3.Zero, 1f);
         bg.transform.localScale = new Vector3(40f, 40f, 1f);
-        bg.GetComponent<SpriteRenderer>()!.color = new Color(0, 0, 0, 0.55f);
-        var card = NineSlice.Create("Card", pop.transform, ArtNames.Panel, 72, 130);
+                var card = NineSlice.Create("Card", pop.transform, ArtNames.Panel, 72, 130);
         card.SetRect(Vector2.Zero, new Vector2(6.0f, 4.6f), 0.5f);
         var heading = text(pop.transform, "Heading", "New booster!", 44, new Color(0.42f, 0.29f, 0.78f, 1f), new Color(0, 0, 0, 0), 131);
         heading.transform.localPosition = new Vector3(0, 1.7f, 0);

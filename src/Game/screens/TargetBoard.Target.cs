@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlewick.Economy;
 using Brindlewick.Levels;
 using Brindlewick.Platform;
 using Store = Brindlewick.Platform.Settings;
@@ -31,11 +30,7 @@ public partial class TargetBoard
     public const float SettingsX = 5.93f, SettingsOpenZ = -8f, SettingsClosedZ = -9.022213f;
 
     /// <summary>Resets the shared level record and the in-game booster choice before a level is read.</summary>
-    public static void Resettarget()
-    {
-        LevelReset.Resettarget(DellanLevelParserXML.currentLevelVo);
-        ExtraPack.Switchfreely = false;
-    }
+    public static void Resettarget() => LevelReset.Resettarget(DellanLevelParserXML.currentLevelVo);
 
     /// <summary>Opens the target board of level <paramref name="no"/> (the caller has set the chosen level).</summary>
     public void ShowElements(int no)

@@ -162,7 +162,7 @@ public static class ArtNames
     // that marks where one theme gives way to the next
     public const int MapThemeCount = 3;
     public const string MapCave = "map_cave";
-    /// <summary>Plain white, 8 px: stretched and tinted for the overlay that dims the map under a page.</summary>
+    /// <summary>A see-through dark shade, 8 px: stretched over the map to dim it under a page.</summary>
     public const string MapShade = "map_shade";
     /// <summary>The green tick on a chosen pre-level booster.</summary>
     public const string MapTick = "map_tick";

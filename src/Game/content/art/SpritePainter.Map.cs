@@ -38,7 +38,7 @@ public static partial class SpritePainter
             d[ArtNames.MapPiece(theme)] = () => PaintMapPiece(theme).ToSprite(ArtNames.MapPiece(theme), BackgroundPixelsPerUnit);
         }
         d[ArtNames.MapCave] = () => PaintCave().ToSprite(ArtNames.MapCave, BackgroundPixelsPerUnit, 0.5f, 0.2f);
-        d[ArtNames.MapShade] = () => new Canvas(8, 8).Also(c => c.Fill(RoundRect.FromEdges(-2, -2, 10, 10, 0), Col.White)).ToSprite(ArtNames.MapShade, 8f);
+        d[ArtNames.MapShade] = () => new Canvas(8, 8).Also(c => c.Fill(RoundRect.FromEdges(-2, -2, 10, 10, 0), Col.Hex(0x0A0618, 0.62f))).ToSprite(ArtNames.MapShade, 8f);
         d[ArtNames.MapTick] = () => UiSprite(PaintTick(), ArtNames.MapTick);
     }
 
