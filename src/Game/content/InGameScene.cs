@@ -42,6 +42,7 @@ public static class InGameScene
 
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         built.camera = camObj.AddComponent<Camera>();
+        built.camera.cullingMask = ~FlowKit.OverlayMask;
         camObj.AddComponent<UIResolutionSet>();
 
         var boardObj = new GameObject(KVRUtils.gmPanelName);
@@ -240,13 +241,10 @@ public static class InGameScene
     /// <summary>The scene sound player; its fifth source plays the interface click (clip 0) and the hint (clip 1).</summary>
     private static void scenePlayer(Engine engine)
     {
-        AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
-        var go = new GameObject("RPlayer");
-        var player = go.AddComponent<RPlayer>();
-        player.soundSource = go.AddComponent<AudioSource>();
-        player.soundclips = new[] { clip(ClipNames.Click) };
-        player.source5 = go.AddComponent<AudioSource>();
-        player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
+        var player = FlowKit.SoundPlayer(ClipNames.MusicGame);
+        // The board's own music player carries the game scene's music.
+        player.PlayMusicDefault = false;
+        player.source5clips.Add(engine.Clips.TryGetValue(ClipNames.Hint, out var hint) ? hint : null);
     }
 
     private static GameObject scoreLabel()
