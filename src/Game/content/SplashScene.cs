@@ -31,9 +31,9 @@ public static class SplashScene
         logo.Logo_sd = Engine.Current.Clips.TryGetValue(ClipNames.LevelComplete, out var jingle) ? jingle : null;
         source.clip = logo.Logo_sd;
 
-        var shadow = FlowKit.Picture("Shadow", ArtNames.FxDot, new Vector3(-5f, -1.35f, 1f), 1f, 1, splash.transform);
+        var shadow = FlowKit.Picture("Shadow", ArtNames.FxDot, new Vector3(-5f, -0.05f, 1f), 1f, 1, splash.transform);
         shadow.color = new Color(0.2f, 0.08f, 0.2f, 0.35f);
-        shadow.transform.localScale = new Vector3(2.6f, 0.5f, 1f);
+        shadow.transform.localScale = new Vector3(8f, 1.5f, 1f);
         logo.Shadow = shadow.gameObject;
 
         var walker = FlowKit.Picture("Willy", ArtNames.Mascot, new Vector3(WalkFrom, 0f, 0f), 1f, 5, splash.transform);
