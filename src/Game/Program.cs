@@ -23,6 +23,11 @@ public static class Program
             Console.Error.WriteLine("Brindlewick: " + options.Error);
             return BadCommandLineExitCode;
         }
+        if (options.Scene != null && !SceneBuild.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Brindlewick: there is no scene '{options.Scene}'; the scenes are: {string.Join(", ", SceneBuild.Names)}");
+            return BadCommandLineExitCode;
+        }
         try
         {
             return Run(options);
@@ -63,21 +68,21 @@ public static class Program
 
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
-        // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
-        InGameScene.Register(engine, LevelStart.Tuning());
-        LevelSelectionScene.Register(engine);
-        string firstScene = InGameScene.SceneName;
-        if (options.Target is { } target)
-        {
-            firstScene = LevelSelectionScene.SceneName;
-            LevelSelectionScene.OpenTarget = target;
-        }
+        SceneBuild.Register(engine);
+        if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
         // The level file is not built in yet: every level number plays the default board.
         LevelStart.Apply(options.Level ?? 1);
+        // --scene, else --level straight into the game, else the first scene and its hand-overs.
+        string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
+        if (options.Target is { } target)
+        {
+            LevelSelectionScene.OpenTarget = target;
+            if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
+        }
 
         if (options.Headless)
         {
-            engine.Scenes.LoadNow(firstScene);
+            SceneBuild.Start(engine, firstScene);
             for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
             engine.Settings.Save();
             return 0;
@@ -92,8 +97,12 @@ public static class Program
             FrameStats = options.FrameStats,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
-        else engine.Scenes.LoadNow(firstScene);
+        if (options.Autoplay > 0)
+        {
+            engine.Build(PersistentObjects.Make);
+            Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        }
+        else SceneBuild.Start(engine, firstScene);
         return host.Run();
     }
 }

@@ -42,6 +42,7 @@ public static class InGameScene
 
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         built.camera = camObj.AddComponent<Camera>();
+        built.camera.cullingMask = ~FlowKit.OverlayMask;
         camObj.AddComponent<UIResolutionSet>();
 
         var boardObj = new GameObject(KVRUtils.gmPanelName);
@@ -249,12 +250,13 @@ public static class InGameScene
     private static void scenePlayer(Engine engine)
     {
         AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
-        var go = new GameObject("RPlayer");
-        var player = go.AddComponent<RPlayer>();
-        player.soundSource = go.AddComponent<AudioSource>();
-        player.soundclips = EffectClips.Select(clip).ToArray();
-        player.source5 = go.AddComponent<AudioSource>();
-        player.source5Clips = Source5Clips.Select(clip).ToArray();
+        var player = FlowKit.SoundPlayer(ClipNames.MusicGame);
+        // The board's own music player carries the game scene's music.
+        player.PlayMusicDefault = false;
+        player.soundclips.Clear();
+        player.soundclips.AddRange(EffectClips.Select(clip));
+        player.source5clips.Clear();
+        player.source5clips.AddRange(Source5Clips.Select(clip));
         bar.playClip = playSceneClip;
     }
 

@@ -101,17 +101,7 @@ public static class LevelSelectionScene
         return built;
     }
 
-    private static void scenePlayer()
-    {
-        var engine = Engine.Current;
-        AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
-        var go = new GameObject("RPlayer");
-        var player = go.AddComponent<RPlayer>();
-        player.soundSource = go.AddComponent<AudioSource>();
-        player.soundclips = new[] { clip(ClipNames.Click) };
-        player.source5 = go.AddComponent<AudioSource>();
-        player.source5Clips = new[] { clip(ClipNames.Click) };
-    }
+    private static void scenePlayer() => FlowKit.SoundPlayer(ClipNames.MusicMap);
 
     // ---- the map
 

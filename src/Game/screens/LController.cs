@@ -247,8 +247,18 @@ public class LController : Behaviour
         }
     }
 
-    /// <summary>First visit of a launch: the social buttons are inert in this edition, so nothing changes.</summary>
-    public void SLdiscount() { }
+    /// <summary>First visit of a launch: on every second opening of the game the invite button shows instead of the connect button.</summary>
+    public void SLdiscount()
+    {
+        var config = Online.gameConfigs.mee;
+        if (config == null || !config.isFirstTimeLunched) return;
+        config.isFirstTimeLunched = false;
+        if (Settings.GetInt("gameOpenCount") % 2 != 0) return;
+        var tb = TargetBoard.obj;
+        if (tb == null) return;
+        if (tb.fbinvitebtn) tb.fbinvitebtn!.SetActive(true);
+        if (tb.fbconnecbtn) tb.fbconnecbtn!.SetActive(false);
+    }
 
     protected internal override void Update()
     {

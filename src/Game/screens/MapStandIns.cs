@@ -57,17 +57,7 @@ internal static class MapStandIns
         LController.isEnabled = false;
     }
 
-    /// <summary>Leaving a scene: the fade overlay and the spinner come with the scene flow; the load is asynchronous.</summary>
-    public static void LeaveFor(string scene)
-    {
-        if (Engine.Current.Scenes.IndexOf(scene) < 0)
-        {
-            Log.Error($"map: there is no scene \"{scene}\" to leave for");
-            return;
-        }
-        Scenes.LoadAsync(scene);
-    }
+    public static void LeaveFor(string scene) => SceneChange.LeaveTo(scene);
 
-    /// <summary>Every scene controller hides the fade overlay when it is made; nothing to hide yet.</summary>
-    public static void HideFade() { }
+    public static void HideFade() => FadeImage.HideIfLive();
 }

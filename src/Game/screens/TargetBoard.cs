@@ -350,7 +350,9 @@ public partial class TargetBoard : Behaviour
 
     public void setSounds()
     {
+        SETTINGUTILS.GetSaved_SoundStatus();
         if (!SETTINGUTILS.sound) SoundOff();
+        SETTINGUTILS.GetSaved_MusicStatus();
         if (!SETTINGUTILS.music) MusicOff();
     }
 
@@ -360,10 +362,19 @@ public partial class TargetBoard : Behaviour
         active(hide, false);
     }
 
-    public void SoundOn() { swap(sound_on, sound_off); SETTINGUTILS.sound = true; }
-    public void SoundOff() { swap(sound_off, sound_on); SETTINGUTILS.sound = false; }
-    public void MusicOn() { swap(music_on, music_off); SETTINGUTILS.music = true; }
-    public void MusicOff() { swap(music_off, music_on); SETTINGUTILS.music = false; }
+    public void SoundOn() { swap(sound_on, sound_off); SETTINGUTILS.sound = true; SETTINGUTILS.saveSoundKey(); RPlayer.obj?.EnableSounds(); }
+    public void SoundOff() { swap(sound_off, sound_on); SETTINGUTILS.sound = false; SETTINGUTILS.saveSoundKey(); RPlayer.obj?.DisableSounds(); }
+
+    public void MusicOn()
+    {
+        swap(music_on, music_off);
+        SETTINGUTILS.music = true;
+        SETTINGUTILS.saveMusicKey();
+        RPlayer.obj?.EnableMusic();
+        RPlayer.obj?.PlayBgM(true);
+    }
+
+    public void MusicOff() { swap(music_off, music_on); SETTINGUTILS.music = false; SETTINGUTILS.saveMusicKey(); RPlayer.obj?.DisableMusic(); }
     public void HintOn() { swap(Hints_on, Hints_off); Hint = true; saveHintKey(1); }
     public void HintsOff() { swap(Hints_off, Hints_on); Hint = false; saveHintKey(0); }
     public void Notific_On() { swap(Notific_on, Notific_off); Notification = true; saveNotifytKey(1); }

@@ -38,7 +38,7 @@ public class BoardClipTests
         var (host, player) = StartWithSounds();
         Assert.NotNull(bar.playClip);
         play(player);
-        var source = fifth ? player.source5! : player.soundSource!;
+        var source = fifth ? player.SOURCE5! : player.SOUNDSOURCE!;
         Assert.True(source.clip?.name == clip, $"{caller}: expected '{clip}', the scene played '{source.clip?.name}'");
         Assert.True(source.isPlaying, caller);
         Assert.Equal(0, host.Log.ErrorCount);
@@ -48,8 +48,8 @@ public class BoardClipTests
     public void Every_index_in_the_scene_players_lists_and_every_board_slot_has_a_clip()
     {
         var (host, player) = StartWithSounds();
-        for (int i = 0; i < player.soundclips.Length; i++) Assert.True(player.soundclips[i] != null, $"effect clip {i} missing");
-        for (int i = 0; i < player.source5Clips.Length; i++) Assert.True(player.source5Clips[i] != null, $"fifth source clip {i} missing");
+        for (int i = 0; i < player.soundclips.Count; i++) Assert.True(player.soundclips[i] != null, $"effect clip {i} missing");
+        for (int i = 0; i < player.source5clips.Count; i++) Assert.True(player.source5clips[i] != null, $"fifth source clip {i} missing");
         var board = GameObject.Find(Brindlewick.Board.KVRUtils.gmPanelName)!.GetComponent<AudioPlayer>()!;
         Assert.All(board.AllSlots, s => Assert.NotNull(s.clip));
     }

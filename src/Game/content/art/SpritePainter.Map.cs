@@ -38,7 +38,7 @@ public static partial class SpritePainter
             d[ArtNames.MapPiece(theme)] = () => PaintMapPiece(theme).ToSprite(ArtNames.MapPiece(theme), BackgroundPixelsPerUnit);
         }
         d[ArtNames.MapCave] = () => PaintCave().ToSprite(ArtNames.MapCave, BackgroundPixelsPerUnit, 0.5f, 0.2f);
-        d[ArtNames.MapShade] = () => new Canvas(8, 8).Also(c => c.Fill(RoundRect.FromEdges(-2, -2, 10, 10, 0), Col.Hex(0x0A0618, 0.62f))).ToSprite(ArtNames.MapShade, 8f);
+        d[ArtNames.MapShade] = () => PaintShade().ToSprite(ArtNames.MapShade, 8f);
         d[ArtNames.MapTick] = () => UiSprite(PaintTick(), ArtNames.MapTick);
     }
 
@@ -169,6 +169,20 @@ public static partial class SpritePainter
         c.Fill(disc.Stroke(3), Col.White, 0.9f);
         var tick = new PathStroke(new List<(float X, float Y)> { (19, 33), (28, 43), (46, 22) }, 4.5f).Bake(4);
         c.Fill(tick, Col.White);
+        return c;
+    }
+
+    /// <summary>Dark and see-through, darker towards its rim, so a page over it stands out from the dimmed map.</summary>
+    private static Canvas PaintShade()
+    {
+        var c = new Canvas(8, 8);
+        c.Shade((x, y) =>
+        {
+            float dx = (x - 4f) / 4f, dy = (y - 4f) / 4f;
+            float a = 0.58f + 0.3f * M.Clamp01(MathF.Sqrt(dx * dx + dy * dy) - 0.2f);
+            var k = Col.Hex(0x0A0618);
+            return new Col(k.R, k.G, k.B, a);
+        });
         return c;
     }
 }
