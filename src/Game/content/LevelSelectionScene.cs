@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Brindlewick.Presentation;
 using Brindlewick.Screens;
@@ -157,12 +158,12 @@ public static class LevelSelectionScene
         built.coins.anchor = TextAnchor.MiddleLeft;
         built.coins.alignment = TextAlignment.Left;
         built.coins.transform.localPosition = new Vector3(-2.35f, 0, 0);
-        child(header.transform, "LivesIcon", ArtNames.Heart, 52, new Vector3(1.4f, 0, 0), 0.8f);
-        built.lives = text(header.transform, "LivesText", "5", 40, Color.white, new Color(0.5f, 0.05f, 0.15f, 0.9f), 53);
-        built.lives.transform.localPosition = new Vector3(1.4f, 0.02f, 0);
-        var full = text(header.transform, "LivesTime", "Full", 34, new Color(0.24f, 0.15f, 0.56f, 1f), new Color(0, 0, 0, 0), 52);
-        full.transform.localPosition = new Vector3(2.45f, 0, 0);
-        header.AddComponent<MapHeader>().Bind(built.coins, built.lives);
+        // the lives button and its page, kept by the lives timer
+        var lives = LivesUi.Build(header.transform, new Vector3(1.2f, 0, 0), new Vector3(0, -(ViewHalfHeight - 0.6f), -10.5f));
+        built.lives = lives.count;
+        LivesMapLink.SetMapInput = on => LController.isEnabled = on;
+        LivesMapLink.ClearLevelIconClicked = () => TargetBoard.LevelIconClicked = false;
+        header.AddComponent<MapHeader>().coins = built.coins;
         return header;
     }
 

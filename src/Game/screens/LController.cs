@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
@@ -61,7 +62,7 @@ public class LController : Behaviour
         buildPath();
         numberIcons();
 
-        var stars = Settings.GetString(MapStandIns.levelstarsStr);
+        var stars = Settings.GetString(StoreManager.levelstarsStr);
         for (int k = 0; k < levels.Count && k < totallevels; k++) icon(k)?.starSetupFun(stars);
 
         currentLevel = StoredHighestLevel();
@@ -86,7 +87,7 @@ public class LController : Behaviour
     }
 
     /// <summary>The stored highest unlocked level; missing or below 1 reads as 1.</summary>
-    public static int StoredHighestLevel() => Math.Max(1, Settings.GetInt(MapStandIns.levelsUnlockedStr, 1));
+    public static int StoredHighestLevel() => Math.Max(1, Settings.GetInt(StoreManager.levelsUnlockedStr, 1));
 
     private LoadThisLevel? icon(int k) => k >= 0 && k < levels.Count && levels[k] ? levels[k].GetComponent<LoadThisLevel>() : null;
 
@@ -293,9 +294,9 @@ public class LController : Behaviour
     /// <summary>Pads the stored stars string with '0' to one character per map level.</summary>
     public static void StarsStringSet()
     {
-        var s = Settings.GetString(MapStandIns.levelstarsStr);
+        var s = Settings.GetString(StoreManager.levelstarsStr);
         if (s.Length >= totallevels) return;
-        Settings.SetString(MapStandIns.levelstarsStr, s.PadRight(totallevels, '0'));
+        Settings.SetString(StoreManager.levelstarsStr, s.PadRight(totallevels, '0'));
     }
 
     /// <summary>The camera's current speed along its x axis, per frame.</summary>

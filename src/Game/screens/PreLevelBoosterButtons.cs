@@ -1,3 +1,4 @@
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
@@ -25,9 +26,9 @@ internal static class PreLevelBoosterButtons
             if (ticks == null) return;
             switch (booster)
             {
-                case 1: if (MapStandIns.isBooster1_selected < 1) ticks.ShowColorBooster(); else ticks.DeslectColorBooster(); break;
-                case 3: if (MapStandIns.isBooster3_selected < 1) ticks.ShowHorizontalPower(); else ticks.DeselectHorizontalPower(); break;
-                case 2: if (MapStandIns.isBooster2_selected < 1) ticks.ShowVerticlePower(); else ticks.DeselectVerticlePower(); break;
+                case 1: if (StoreManager.isBooster1_selected < 1) ticks.ShowColorBooster(); else ticks.DeslectColorBooster(); break;
+                case 3: if (StoreManager.isBooster3_selected < 1) ticks.ShowHorizontalPower(); else ticks.DeselectHorizontalPower(); break;
+                case 2: if (StoreManager.isBooster2_selected < 1) ticks.ShowVerticlePower(); else ticks.DeselectVerticlePower(); break;
             }
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Store = Brindlewick.Platform.Settings;
 using Brindlewick.Presentation;
@@ -46,8 +47,8 @@ public partial class TargetBoard
         if (levelno_text != null) levelno_text.text = "LEVEL " + (LController.ChallengeMode ? no - 999 : no);
         var vo = DellanLevelParserXML.currentLevelVo;
         if (target_Score != null) target_Score.text = vo.score < 1 ? CollectText : ScoreText + "\n" + vo.score + " ";
-        var stars = Store.GetString(MapStandIns.levelstarsStr);
-        int highest = Store.GetInt(MapStandIns.levelsUnlockedStr, 1);
+        var stars = Store.GetString(StoreManager.levelstarsStr);
+        int highest = Store.GetInt(StoreManager.levelsUnlockedStr, 1);
         int level = DellanLevelParserXML.currentLevel;
         char c = level < highest && level >= 1 && level - 1 < stars.Length ? stars[level - 1] : '0';
         // A character other than '0' to '3' shows no stars, as on the map icon.
@@ -95,9 +96,9 @@ public partial class TargetBoard
         SelectedBoosterAnim.obj?.DeselectAll();
         TargetPage.obj?.HidePageAnimation2();
         Invoke(nameof(BringUpSettings), 1f);
-        MapStandIns.isBooster1_selected = 0;
-        MapStandIns.isBooster2_selected = 0;
-        MapStandIns.isBooster3_selected = 0;
+        StoreManager.isBooster1_selected = 0;
+        StoreManager.isBooster2_selected = 0;
+        StoreManager.isBooster3_selected = 0;
     }
 
     /// <summary>Puts the target panel in its hidden pose at once and forgets the booster choice, ticks included.</summary>
@@ -105,8 +106,8 @@ public partial class TargetBoard
     {
         TargetPage.obj?.HidePageAnimation();
         if (SelectedBoosterAnim.obj != null) SelectedBoosterAnim.obj.DeselectAll();
-        MapStandIns.isBooster1_selected = 0;
-        MapStandIns.isBooster2_selected = 0;
-        MapStandIns.isBooster3_selected = 0;
+        StoreManager.isBooster1_selected = 0;
+        StoreManager.isBooster2_selected = 0;
+        StoreManager.isBooster3_selected = 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Brindlewick.Presentation;
 
@@ -22,10 +23,10 @@ public class onMouseDownFun : Behaviour
     /// <summary>The buttons, in dispatch order: name and action.</summary>
     public static readonly (string name, Action<onMouseDownFun> act)[] Rows =
     {
-        ("LC_Next", b => { LController.isnextClicked = true; MapStandIns.LeaveFor("LevelSelection"); }),
-        ("LC_Close", b => { clickSound(); LController.ChallengeMode = false; MapStandIns.LeaveFor("LevelSelection"); }),
-        ("LF_Close", b => { clickSound(); LController.ChallengeMode = false; MapStandIns.LeaveFor("LevelSelection"); }),
-        ("TR_Play", b => { LController.obj?.ShowPieces(); MapStandIns.LeaveFor("InGame"); }),
+        ("LC_Next", b => { LController.isnextClicked = true; SceneChange.LeaveTo("LevelSelection"); }),
+        ("LC_Close", b => { clickSound(); LController.ChallengeMode = false; SceneChange.LeaveTo("LevelSelection"); }),
+        ("LF_Close", b => { clickSound(); LController.ChallengeMode = false; SceneChange.LeaveTo("LevelSelection"); }),
+        ("TR_Play", b => { LController.obj?.ShowPieces(); SceneChange.LeaveTo("InGame"); }),
         ("TR_Close", b =>
         {
             LController.isEnabled = true;
@@ -47,7 +48,7 @@ public class onMouseDownFun : Behaviour
 
     private static void clickSound() => RPlayer.obj?.PlaySource5Clip(0, 0);
 
-    protected internal override void Awake() => MapStandIns.HideFade();
+    protected internal override void Awake() => FadeImage.HideIfLive();
 
     protected internal void OnMouseDown()
     {
@@ -72,9 +73,9 @@ public class onMouseDownFun : Behaviour
     /// <summary>Clears the pre-level booster choice so a replayed level starts without it.</summary>
     public static void ResetValues()
     {
-        MapStandIns.isBooster1_selected = 0;
-        MapStandIns.isBooster2_selected = 0;
-        MapStandIns.isBooster3_selected = 0;
+        StoreManager.isBooster1_selected = 0;
+        StoreManager.isBooster2_selected = 0;
+        StoreManager.isBooster3_selected = 0;
     }
 
     /// <summary>Resets the shared level record before a level is read again.</summary>

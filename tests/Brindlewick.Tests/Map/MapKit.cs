@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Content;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
 
@@ -19,9 +20,9 @@ internal sealed class MapRun
         LController.totallevels = levels;
         host = new HeadlessHost(3);
         var s = host.Engine.Settings;
-        if (unlocked != null) s.SetInt(MapStandIns.levelsUnlockedStr, unlocked.Value);
-        if (stars != null) s.SetString(MapStandIns.levelstarsStr, stars);
-        s.SetInt(MapStandIns.LivesKey, lives);
+        if (unlocked != null) s.SetInt(StoreManager.levelsUnlockedStr, unlocked.Value);
+        if (stars != null) s.SetString(StoreManager.levelstarsStr, stars);
+        s.SetInt(CountTimer.LivesKey, lives);
         store?.Invoke(s);
         SceneBuild.Register(host.Engine);
         input = new FakeInput(host);
@@ -40,7 +41,7 @@ internal sealed class MapRun
         TargetBoard.IsHelpShowing = false;
         TargetBoard.PregameValues = null;
         WinningConditions.Maxlevelplayed = false;
-        MapStandIns.isBooster1_selected = MapStandIns.isBooster2_selected = MapStandIns.isBooster3_selected = 0;
+        StoreManager.isBooster1_selected = StoreManager.isBooster2_selected = StoreManager.isBooster3_selected = 0;
         LevelSelectionScene.OpenTarget = 0;
         LoadThisLevel.lvlnum = 1;
         DellanLevelParserXML.currentLevel = 1;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Content;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
 
@@ -15,7 +16,7 @@ public class MapBuildTests
     public void The_stars_string_is_padded_to_the_level_count(string? stored, int levels, string expected)
     {
         var run = new MapRun(levels, stars: stored).Start();
-        Assert.Equal(expected, run.host.Engine.Settings.GetString(MapStandIns.levelstarsStr));
+        Assert.Equal(expected, run.host.Engine.Settings.GetString(StoreManager.levelstarsStr));
     }
 
     [Theory]
@@ -274,15 +275,15 @@ public class TargetBoardTests
         run.host.RunFor(2);
         run.TapUi(run.built.plusButtons[0]);
         run.TapUi(run.built.plusButtons[1]);
-        Assert.Equal(1, MapStandIns.isBooster1_selected);
-        Assert.Equal(1, MapStandIns.isBooster3_selected);
+        Assert.Equal(1, StoreManager.isBooster1_selected);
+        Assert.Equal(1, StoreManager.isBooster3_selected);
         Assert.True(run.built.ticks.RightMark!.activeSelf);
 
         run.TapUi(run.built.closeButton);
         Assert.True(LController.isEnabled);
         Assert.False(TargetBoard.LevelIconClicked);
         Assert.False(run.built.ticks.RightMark.activeSelf || run.built.ticks.RightMark_H!.activeSelf || run.built.ticks.RightMark_V!.activeSelf);
-        Assert.Equal(0, MapStandIns.isBooster1_selected + MapStandIns.isBooster2_selected + MapStandIns.isBooster3_selected);
+        Assert.Equal(0, StoreManager.isBooster1_selected + StoreManager.isBooster2_selected + StoreManager.isBooster3_selected);
         run.host.RunFor(1.0);
         Assert.Equal(TargetBoard.SettingsClosedZ, run.board.Settings!.transform.localPosition.Z, 4);
         run.host.RunFor(0.4);
@@ -297,14 +298,14 @@ public class TargetBoardTests
         run.TapIcon(2);
         run.host.RunFor(2);
         run.TapUi(run.built.plusButtons[1]);
-        Assert.Equal((0, 0, 1), (MapStandIns.isBooster1_selected, MapStandIns.isBooster2_selected, MapStandIns.isBooster3_selected));
+        Assert.Equal((0, 0, 1), (StoreManager.isBooster1_selected, StoreManager.isBooster2_selected, StoreManager.isBooster3_selected));
         Assert.True(run.built.ticks.RightMark_H!.activeSelf);
         run.TapUi(run.built.plusButtons[1]);
-        Assert.Equal(0, MapStandIns.isBooster3_selected);
+        Assert.Equal(0, StoreManager.isBooster3_selected);
         Assert.False(run.built.ticks.RightMark_H.activeSelf);
         // out of stock: nothing is ticked
         run.TapUi(run.built.plusButtons[0]);
-        Assert.Equal(0, MapStandIns.isBooster1_selected);
+        Assert.Equal(0, StoreManager.isBooster1_selected);
     }
 
     [Fact]
@@ -316,7 +317,7 @@ public class TargetBoardTests
         run.TapUi(run.built.plusButtons[0]);
         Assert.True(run.built.ticks.RightMark!.activeSelf);
         run.board.MoveTarget();
-        Assert.Equal(0, MapStandIns.isBooster1_selected);
+        Assert.Equal(0, StoreManager.isBooster1_selected);
         Assert.False(run.built.ticks.RightMark.activeSelf);
         Assert.Equal(0f, run.built.page.PlayBtn!.transform.localScale.X);
     }
