@@ -12,10 +12,8 @@ public static class MapStandIn
     public static void Build()
     {
         new GameObject("MapController").AddComponent<StandInController>();
-        FlowKit.Camera(new Color(0.2f, 0.5f, 0.3f, 1f));
-        FlowKit.Picture("Background", ArtNames.BackgroundMapTile, new Vector3(0f, 0f, 5f), 1f, -100);
-        var ribbon = FlowKit.Picture("Header", ArtNames.Ribbon, new Vector3(0f, 3.3f, 0f), 1.4f, 10);
-        FlowKit.Text("HeaderText", "Level 1", new Vector3(0f, 0.06f, -0.01f), 46, ribbon.transform);
+        FlowKit.Backdrop(ArtNames.BackgroundMapTile, new Color(0.2f, 0.5f, 0.3f, 1f));
+        FlowKit.Banner("Header", "Level 1", 3.3f, 1.4f, 46);
         var node = FlowKit.Picture("Level1", ArtNames.MapNodeOpen, new Vector3(0f, 0.6f, 0f), 1.3f, 10);
         FlowKit.Text("Number", "1", new Vector3(0f, 0.05f, -0.01f), 60, node.transform);
         FlowKit.Button(PlayButton, "Play", new Vector3(0f, -1.6f, 0f), () =>
