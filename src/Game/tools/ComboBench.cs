@@ -1,0 +1,238 @@
+using System.Globalization;
+using Brindlewick.Platform;
+using Brindlewick.Board;
+using Brindlewick.Content;
+using Brindlewick.Economy;
+using Brindlewick.Pieces;
+
+namespace Brindlewick.Tools;
+
+/// <summary>
+/// Sets off every colour-bomb combination and booster power on a fresh, fixed 9 x 9 board of five
+/// colours and measures what each does until the board is still again. The board has no line: the
+/// case colour stands only on the involved pieces at (4, 4) and (4, 5) and on six lone cells, the
+/// other four colours in a pattern that makes no line of three.
+/// </summary>
+public static class ComboBench
+{
+    /// <summary>The colour of every case (the colour changer's case reports the colour it gives).</summary>
+    public const int CaseColour = 2;
+    /// <summary>The colour the colour changer gives in its case.</summary>
+    public const int ChangerColour = 0;
+    /// <summary>How often the changer's draw case draws a colour.</summary>
+    public const int Draws = 200;
+    /// <summary>Seconds the board must stay still before a case ends.</summary>
+    public const double StillFor = 3.5;
+    /// <summary>Game seconds after which a case that never settles is cut short (an error).</summary>
+    public const double Limit = 90;
+
+    public static readonly (int x, int y)[] LoneCells = { (0, 0), (2, 2), (7, 1), (1, 7), (6, 8), (8, 6) };
+    public static readonly int[] First = { 4, 4 }, Second = { 4, 5 };
+
+    /// <summary>The cases: name, the piece at (4, 4), the piece at (4, 5) ("" for the pattern) and how it is set off.</summary>
+    public static readonly (string name, char first, char second, string trigger)[] Cases =
+    {
+        ("five_plain", 'F', 'P', "swap"),
+        ("five_hstripe", 'F', 'H', "swap"),
+        ("five_vstripe", 'F', 'V', "swap"),
+        ("five_bomb", 'F', 'B', "swap"),
+        ("five_five", 'F', 'F', "swap"),
+        ("six_plain", 'S', 'P', "swap"),
+        ("plain_six", 'P', 'S', "swap"),
+        ("magic_plain", 'P', ' ', "magic"),
+        ("magic_hstripe", 'H', ' ', "magic"),
+        ("magic_vstripe", 'V', ' ', "magic"),
+        ("magic_bomb", 'B', ' ', "magic"),
+        ("magic_five", 'F', ' ', "magic"),
+        ("grid_five", 'F', ' ', "grid"),
+        ("changer", 'P', ' ', "changer"),
+        ("changer_draw", 'P', ' ', "changer_draw"),
+    };
+
+    /// <summary>Runs every case (or those named) and prints one line each, then the summary; returns the error count.</summary>
+    public static int Run(int seed, TextWriter output, IReadOnlyCollection<string>? only = null)
+    {
+        int cases = 0, errors = 0;
+        foreach (var c in Cases)
+        {
+            if (only != null && only.Count > 0 && !only.Contains(c.name)) continue;
+            var r = RunCase(c.name, seed);
+            output.WriteLine(r.line);
+            cases++;
+            errors += r.errors;
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"combos cases={cases} errors={errors}"));
+        return errors;
+    }
+
+    public static ComboResult RunCase(string name, int seed)
+    {
+        var spec = Array.Find(Cases, c => c.name == name);
+        var result = new ComboResult { name = name, colour = CaseColour };
+        if (spec.name == null)
+        {
+            result.errors = 1;
+            return result;
+        }
+        var host = new HeadlessHost(seed, captureLog: false);
+        host.Log.Echo = false;
+        int errorsBefore = host.Log.ErrorCount;
+        void fail(string why) => host.Log.Error($"combo {name}: {why}");
+
+        resetStatics();
+        LevelStart.Apply(1);
+        InGameScene.Register(host.Engine, LevelStart.Tuning());
+        host.Engine.Scenes.LoadNow(InGameScene.SceneName);
+        host.Step();
+        var gm = GameManager.mee!;
+        var five = SpecialFive.mee ?? gm.pieceManager!.GetComponent<SpecialFive>()!;
+        if (!host.RunUntil(() => still(gm), 30)) fail("the starting board never settled");
+
+        paint(gm, spec.first, spec.second);
+        host.Step();
+        long scoreBefore = gm.score;
+        double t0 = host.Engine.time;
+        var cell = gm.board[First[0], First[1]];
+        switch (spec.trigger)
+        {
+            case "swap":
+                if (gm.requestSwap(First, Second) != GameManager.SwapOutcome.Combination) fail("the swap was no combination");
+                break;
+            case "magic":
+                magicBall(five, cell);
+                break;
+            case "grid":
+                BombPiece.mee!.TobrinBombFive(cell.arrayRef, cell.arrayRef);
+                cell.forceDestroyBox();
+                break;
+            case "changer":
+                ExtraPack.ColorPowerNumber = ChangerColour;
+                result.colour = ChangerColour;
+                colourChanger(five, cell);
+                break;
+            case "changer_draw":
+                result.colour = highestDraw(gm);
+                ExtraPack.ColorPowerNumber = result.colour;
+                colourChanger(five, cell);
+                break;
+        }
+
+        // Until the board has been still for a while; the colour changer's cells are rescanned 3 s
+        // after their recolouring, so a shorter quiet spell would end its case early.
+        var gone = new DestroyedPieceCounter(gm);
+        double stillSince = -1, heldUntil = -1;
+        bool held = SpecialFive.BoardShouldNotStable, ever = held;
+        while (host.Engine.time - t0 < Limit)
+        {
+            host.Step();
+            gone.poll();
+            bool h = SpecialFive.BoardShouldNotStable;
+            if (held && !h) heldUntil = host.Engine.time;
+            ever |= h;
+            held = h;
+            if (!still(gm)) stillSince = -1;
+            else if (stillSince < 0) stillSince = host.Engine.time;
+            else if (host.Engine.time - stillSince >= StillFor) break;
+        }
+        if (stillSince < 0 || host.Engine.time - stillSince < StillFor) fail("the board never settled");
+
+        result.converted = five.convertedCount;
+        result.fired = five.firedCount;
+        result.cleared = gone.count;
+        result.score = gm.score - scoreBefore;
+        result.heldSeconds = ever && heldUntil >= 0 ? heldUntil - t0 : 0;
+        result.lastFireSeconds = five.lastFireTime >= t0 ? five.lastFireTime - t0 : 0;
+        result.errors = host.Log.ErrorCount - errorsBefore;
+        return result;
+    }
+
+    /// <summary>The magic ball's power on the piece of the cell, chosen by its tag as the booster use does, then the panel hit.</summary>
+    private static void magicBall(SpecialFive five, Board.Board cell)
+    {
+        var tag = cell.piece.thisPiece != null ? cell.piece.thisPiece.tag : "";
+        int colour = cell.piece.slotNum;
+        switch (tag)
+        {
+            case PieceTags.HorizontalStripe: five.specialfive_tobrin(cell.arrayRef, cell, colour, 0.5f, true, false); break;
+            case PieceTags.VerticalStripe: five.specialfive_tobrin(cell.arrayRef, cell, colour, 0.5f, true, true); break;
+            case PieceTags.Bomb: five.specialfive_tobrin_bomb(cell.arrayRef, cell, colour, 0.5f, true); break;
+            case PieceTags.ColourBomb: five.BlastFullBoard(cell.arrayRef); break;
+            default: five.specialfive_powerup(cell.arrayRef, cell, colour, 0.5f, true); break;
+        }
+        cell.panelHit();
+    }
+
+    private static void colourChanger(SpecialFive five, Board.Board cell)
+    {
+        five.colorChange_tobrinor(cell.arrayRef, cell, cell.piece.slotNum, 2f, true);
+        cell.panelHit();
+    }
+
+    /// <summary>The highest of <see cref="Draws"/> colours drawn by the colour changer's pick.</summary>
+    private static int highestDraw(GameManager gm)
+    {
+        var pack = ExtraPack.mee ?? new GameObject("ExtraPack").AddComponent<ExtraPack>();
+        int best = -1;
+        for (int i = 0; i < Draws; i++)
+        {
+            pack.colorbomb();
+            best = Math.Max(best, ExtraPack.ColorPowerNumber);
+        }
+        return best;
+    }
+
+    /// <summary>Nothing moves, waits or is to be scanned, every cell is filled and no colour sequence holds the board.</summary>
+    private static bool still(GameManager gm)
+    {
+        if (SpecialFive.BoardShouldNotStable || !gm.checkedPossibleMove) return false;
+        foreach (var c in gm.board)
+            if (!c.isFilled || c.isFalling || c.isBeingDelayed || c.isActive) return false;
+        return true;
+    }
+
+    /// <summary>The fixed board: four colours in a pattern without lines, the case colour on the lone cells and the involved pieces.</summary>
+    private static void paint(GameManager gm, char first, char second)
+    {
+        var others = Enumerable.Range(0, LevelStart.Colours).Where(k => k != CaseColour).ToArray();
+        foreach (var c in gm.board)
+        {
+            int x = c.arrayRef[0], y = c.arrayRef[1];
+            bool lone = Array.IndexOf(LoneCells, (x, y)) >= 0;
+            c.piece.pd = gm.pieceTypes[0];
+            c.piece.slotNum = lone ? CaseColour : others[(x + 2 * y) % others.Length];
+        }
+        place(gm, First, first);
+        place(gm, Second, second);
+        foreach (var c in gm.board) c.piece.dressMe();
+    }
+
+    private static void place(GameManager gm, int[] at, char code)
+    {
+        if (code == ' ') return;
+        var m = gm.pieceManager!;
+        PieceDefinition kind = code switch
+        {
+            'H' => m.GetComponent<HorizontalPiece>()!,
+            'V' => m.GetComponent<VerticalPiece>()!,
+            'B' => m.GetComponent<BombPiece>()!,
+            'F' => m.GetComponent<SpecialFive>()!,
+            'S' => m.GetComponent<SpecialSix>()!,
+            _ => gm.pieceTypes[0],
+        };
+        var piece = gm.board[at[0], at[1]].piece;
+        piece.pd = kind;
+        piece.slotNum = CaseColour;
+    }
+
+    private static void resetStatics()
+    {
+        GameManager.gamePaused = false;
+        GameManager.PlayerMadeAMoveCheck = false;
+        KVRRelay.isStabled = false;
+        KVRRelay.CanCheckPossibleMatches = true;
+        Extrapack_btns.selectedPowerIs = "None";
+        ExtraPack.ColorPowerNumber = 0;
+        ComboPopUp.IsColorBombUsed = false;
+        SpecialFive.BoardShouldNotStable = false;
+    }
+}
