@@ -92,30 +92,9 @@ public static class ComboBench
         host.Step();
         long scoreBefore = gm.score;
         double t0 = host.Engine.time;
-        var cell = gm.board[First[0], First[1]];
-        switch (spec.trigger)
-        {
-            case "swap":
-                if (gm.requestSwap(First, Second) != GameManager.SwapOutcome.Combination) fail("the swap was no combination");
-                break;
-            case "magic":
-                magicBall(five, cell);
-                break;
-            case "grid":
-                BombPiece.mee!.TobrinBombFive(cell.arrayRef, cell.arrayRef);
-                cell.forceDestroyBox();
-                break;
-            case "changer":
-                ExtraPack.ColorPowerNumber = ChangerColour;
-                result.colour = ChangerColour;
-                colourChanger(five, cell);
-                break;
-            case "changer_draw":
-                result.colour = highestDraw(gm);
-                ExtraPack.ColorPowerNumber = result.colour;
-                colourChanger(five, cell);
-                break;
-        }
+        int colour = Trigger(gm, spec.trigger);
+        if (colour < 0) fail("the swap was no combination");
+        else result.colour = colour;
 
         // Until the board has been still for a while; the colour changer's cells are rescanned 3 s
         // after their recolouring, so a shorter quiet spell would end its case early.
@@ -146,6 +125,33 @@ public static class ComboBench
         return result;
     }
 
+    /// <summary>Sets the case off on the painted board; returns the case's colour, or -1 when a swap was no combination.</summary>
+    internal static int Trigger(GameManager gm, string trigger)
+    {
+        var five = SpecialFive.mee ?? gm.pieceManager!.GetComponent<SpecialFive>()!;
+        var cell = gm.board[First[0], First[1]];
+        switch (trigger)
+        {
+            case "swap":
+                return gm.requestSwap(First, Second) == GameManager.SwapOutcome.Combination ? CaseColour : -1;
+            case "magic":
+                magicBall(five, cell);
+                return CaseColour;
+            case "grid":
+                BombPiece.mee!.TobrinBombFive(cell.arrayRef, cell.arrayRef);
+                cell.forceDestroyBox();
+                return CaseColour;
+            case "changer":
+                ExtraPack.ColorPowerNumber = ChangerColour;
+                colourChanger(five, cell);
+                return ChangerColour;
+            default:
+                ExtraPack.ColorPowerNumber = highestDraw();
+                colourChanger(five, cell);
+                return ExtraPack.ColorPowerNumber;
+        }
+    }
+
     /// <summary>The magic ball's power on the piece of the cell, chosen by its tag as the booster use does, then the panel hit.</summary>
     private static void magicBall(SpecialFive five, Board.Board cell)
     {
@@ -169,7 +175,7 @@ public static class ComboBench
     }
 
     /// <summary>The highest of <see cref="Draws"/> colours drawn by the colour changer's pick.</summary>
-    private static int highestDraw(GameManager gm)
+    private static int highestDraw()
     {
         var pack = ExtraPack.mee ?? new GameObject("ExtraPack").AddComponent<ExtraPack>();
         int best = -1;
@@ -191,7 +197,7 @@ public static class ComboBench
     }
 
     /// <summary>The fixed board: four colours in a pattern without lines, the case colour on the lone cells and the involved pieces.</summary>
-    private static void paint(GameManager gm, char first, char second)
+    internal static void paint(GameManager gm, char first, char second)
     {
         var others = Enumerable.Range(0, LevelStart.Colours).Where(k => k != CaseColour).ToArray();
         foreach (var c in gm.board)
