@@ -361,6 +361,14 @@ public class BoosterPowerTests
             Assert.Equal(lines + 1, host.Log.Captured.Count);
             Assert.False(SpecialFive.BoardShouldNotStable);
         }
+        if (power == "grid")
+        {
+            // a scene without the colour bomb kind
+            SpecialFive.mee = null;
+            int lines = host.Log.Captured.Count;
+            Call(new[] { 3, 3 }, null);
+            Assert.Equal(lines + 1, host.Log.Captured.Count);
+        }
         var d = new Destructions(host, gm);
         d.Run(3);
         Assert.Empty(d.log);
