@@ -92,13 +92,13 @@ public static class ComboBench
         host.Step();
         long scoreBefore = gm.score;
         double t0 = host.Engine.time;
+        var gone = new DestroyedPieceCounter(gm);
         int colour = Trigger(gm, spec.trigger);
         if (colour < 0) fail("the swap was no combination");
         else result.colour = colour;
 
         // Until the board has been still for a while; the colour changer's cells are rescanned 3 s
         // after their recolouring, so a shorter quiet spell would end its case early.
-        var gone = new DestroyedPieceCounter(gm);
         double stillSince = -1, heldUntil = -1;
         bool held = SpecialFive.BoardShouldNotStable, ever = held;
         while (host.Engine.time - t0 < Limit)
