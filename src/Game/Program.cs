@@ -50,6 +50,7 @@ public static class Program
 
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
+        Economy.ListenerClass.EnsureReceiver();
         DemoScene.Register(engine);
         // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
         InGameScene.Register(engine, LevelStart.Tuning());

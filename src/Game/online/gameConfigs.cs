@@ -14,4 +14,11 @@ public class gameConfigs : Behaviour
 
     /// <summary>Runs the configured actions of a page; on the desktop only the level number is kept.</summary>
     public void runActions(string page, int level) => currentLevel = level;
+
+    /// <summary>Schedules a local notification; the desktop has none, so it is only logged.</summary>
+    public static void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) =>
+        Log.Info($"notification \"{text}\" scheduled for {fireTime:yyyy-MM-dd HH:mm:ss}");
+
+    /// <summary>Clears scheduled local notifications (logged only on the desktop).</summary>
+    public static void ClearNotifications() => Log.Info("notifications cleared");
 }
