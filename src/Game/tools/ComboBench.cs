@@ -94,7 +94,7 @@ public static class ComboBench
         double t0 = host.Engine.time;
         var gone = new DestroyedPieceCounter(gm);
         int colour = Trigger(gm, spec.trigger);
-        if (colour < 0) fail("the swap was no combination");
+        if (colour < 0) fail("the swap or the booster did nothing");
         else result.colour = colour;
 
         // Until the board has been still for a while; the colour changer's cells are rescanned 3 s
@@ -125,53 +125,49 @@ public static class ComboBench
         return result;
     }
 
-    /// <summary>Sets the case off on the painted board; returns the case's colour, or -1 when a swap was no combination.</summary>
+    /// <summary>
+    /// Sets the case off on the painted board: a swap through the swap request, or a booster tap on
+    /// the piece at (4, 4) through the booster use (the booster selected, its strip flag set and one
+    /// unit in stock). Returns the case's colour, or -1 when the swap or the booster did nothing.
+    /// </summary>
     internal static int Trigger(GameManager gm, string trigger)
     {
-        var five = SpecialFive.mee ?? gm.pieceManager!.GetComponent<SpecialFive>()!;
-        var cell = gm.board[First[0], First[1]];
         switch (trigger)
         {
             case "swap":
                 return gm.requestSwap(First, Second) == GameManager.SwapOutcome.Combination ? CaseColour : -1;
             case "magic":
-                magicBall(five, cell);
-                return CaseColour;
+                return useBooster(gm, StoreManager.MAGICBALL) ? CaseColour : -1;
             case "grid":
-                BombPiece.mee!.TobrinBombFive(cell.arrayRef, cell.arrayRef);
-                cell.forceDestroyBox();
-                return CaseColour;
+                return useBooster(gm, StoreManager.CHOCOGRID) ? CaseColour : -1;
             case "changer":
                 ExtraPack.ColorPowerNumber = ChangerColour;
-                colourChanger(five, cell);
-                return ChangerColour;
+                return useBooster(gm, StoreManager.COLORCHANGER) ? ChangerColour : -1;
             default:
-                ExtraPack.ColorPowerNumber = highestDraw();
-                colourChanger(five, cell);
-                return ExtraPack.ColorPowerNumber;
+                int colour = highestDraw();
+                ExtraPack.ColorPowerNumber = colour;
+                return useBooster(gm, StoreManager.COLORCHANGER) ? colour : -1;
         }
     }
 
-    /// <summary>The magic ball's power on the piece of the cell, chosen by its tag as the booster use does, then the panel hit.</summary>
-    private static void magicBall(SpecialFive five, Board.Board cell)
+    /// <summary>The booster use of <paramref name="key"/> on the piece at (4, 4), as a press hands it over; true when a unit was spent.</summary>
+    private static bool useBooster(GameManager gm, string key)
     {
-        var tag = cell.piece.thisPiece != null ? cell.piece.thisPiece.tag : "";
-        int colour = cell.piece.slotNum;
-        switch (tag)
+        int i = StoreManager.BoosterIndex(key);
+        var strip = BoosterStrip.obj;
+        var piece = gm.board[First[0], First[1]].piece.thisPiece;
+        var tracker = piece != null ? piece.GetComponent<PieceTracker>() : null;
+        if (strip == null || tracker == null || ExtraPack.powerPacks.Length <= i)
         {
-            case PieceTags.HorizontalStripe: five.specialfive_tobrin(cell.arrayRef, cell, colour, 0.5f, true, false); break;
-            case PieceTags.VerticalStripe: five.specialfive_tobrin(cell.arrayRef, cell, colour, 0.5f, true, true); break;
-            case PieceTags.Bomb: five.specialfive_tobrin_bomb(cell.arrayRef, cell, colour, 0.5f, true); break;
-            case PieceTags.ColourBomb: five.BlastFullBoard(cell.arrayRef); break;
-            default: five.specialfive_powerup(cell.arrayRef, cell, colour, 0.5f, true); break;
+            Log.Error($"booster {key}: no booster strip, inventory or piece input in the scene");
+            return false;
         }
-        cell.panelHit();
-    }
-
-    private static void colourChanger(SpecialFive five, Board.Board cell)
-    {
-        five.colorChange_tobrinor(cell.arrayRef, cell, cell.piece.slotNum, 2f, true);
-        cell.panelHit();
+        strip.SetEnabled(i, true);
+        ExtraPack.powerPacks[i] = Math.Max(1, ExtraPack.powerPacks[i]);
+        int before = ExtraPack.powerPacks[i];
+        Extrapack_btns.selectedPowerIs = key;
+        tracker.makedelay();
+        return ExtraPack.powerPacks[i] == before - 1;
     }
 
     /// <summary>The highest of <see cref="Draws"/> colours drawn by the colour changer's pick.</summary>

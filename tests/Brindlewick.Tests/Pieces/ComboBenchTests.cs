@@ -38,10 +38,10 @@ public class ComboBenchTests
     }
 
     [Fact]
-    public void The_changers_draw_covers_every_colour_up_to_the_levels_colour_count()
+    public void The_changers_draw_reaches_the_last_colour_in_play_and_no_further()
     {
         var r = ComboBench.RunCase("changer_draw", 1);
-        Assert.Equal(Brindlewick.Content.LevelStart.Colours, r.colour);
+        Assert.Equal(Brindlewick.Content.LevelStart.Colours - 1, r.colour);
         Assert.Equal(7, r.converted);
         Assert.Equal(0, r.errors);
     }
