@@ -13,6 +13,8 @@ internal static class FlowKit
     public const int OverlayMask = 1 << OverlayLayer;
     public const int TextOrder = 50;
     public static readonly Color Cream = new(1f, 0.97f, 0.88f, 1f);
+    /// <summary>The menus' camera colour, behind their background.</summary>
+    public static readonly Color Plum = new(0.16f, 0.07f, 0.26f, 1f);
     public static readonly Color Berry = new(0.45f, 0.05f, 0.18f, 0.9f);
 
     /// <summary>A scene camera that sees the same width on every screen, with its fitter, leaving the overlay layer out.</summary>
@@ -26,6 +28,20 @@ internal static class FlowKit
         go.AddComponent<changeCamSize>();
         go.AddComponent<UIResolutionSet>().UICamera = cam;
         return cam;
+    }
+
+    /// <summary>The scene's camera over a full-screen background picture.</summary>
+    public static void Backdrop(string sprite, Color cameraColour)
+    {
+        Camera(cameraColour);
+        Picture("Background", sprite, new Vector3(0f, 0f, 5f), 1f, -100);
+    }
+
+    /// <summary>A ribbon across the screen with a title on it.</summary>
+    public static void Banner(string name, string title, float y, float scale, int fontSize)
+    {
+        var ribbon = Picture(name, ArtNames.Ribbon, new Vector3(0f, y, 0f), scale, 10);
+        Text(name + "Text", title, new Vector3(0f, 0.06f, -0.01f), fontSize, ribbon.transform);
     }
 
     public static SpriteRenderer Picture(string name, string sprite, Vector3 position, float scale, int order, Transform? parent = null)

@@ -12,8 +12,7 @@ public static class LoadingScene
     public static void Build()
     {
         FlowArt.Ensure(Engine.Current.Sprites);
-        FlowKit.Camera(new Color(0.12f, 0.36f, 0.6f, 1f));
-        FlowKit.Picture("Background", ArtNames.GameBackground(3), new Vector3(0f, 0f, 5f), 1f, -100);
+        FlowKit.Backdrop(ArtNames.GameBackground(3), new Color(0.12f, 0.36f, 0.6f, 1f));
         FlowKit.Text("Heading", "Loading", new Vector3(0f, 1.3f, 0f), 70);
 
         var back = FlowKit.Picture("BarBack", FlowArt.White, new Vector3(0f, 0f, 0f), 1f, 10);

@@ -12,10 +12,8 @@ public static class MenuStandIn
     public static void Build()
     {
         new GameObject("MenuController").AddComponent<StandInController>();
-        FlowKit.Camera(new Color(0.16f, 0.07f, 0.26f, 1f));
-        FlowKit.Picture("Background", ArtNames.BackgroundMenu, new Vector3(0f, 0f, 5f), 1f, -100);
-        var ribbon = FlowKit.Picture("TitleRibbon", ArtNames.Ribbon, new Vector3(0f, 2.2f, 0f), 1.6f, 10);
-        FlowKit.Text("Title", "Brindlewick", new Vector3(0f, 0.06f, -0.01f), 44, ribbon.transform);
+        FlowKit.Backdrop(ArtNames.BackgroundMenu, FlowKit.Plum);
+        FlowKit.Banner("Title", "Brindlewick", 2.2f, 1.6f, 44);
         // The menu's own tint covers this hand-over: no fade overlay.
         FlowKit.Button(PlayButton, "Play", new Vector3(0f, -1.2f, 0f), () => SceneChange.LeaveTo(SceneBuild.LevelSelection, fade: false));
         FlowKit.SoundPlayer(ClipNames.MusicMenu);

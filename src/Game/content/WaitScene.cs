@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
 
@@ -9,8 +8,7 @@ public static class WaitScene
 {
     public static void Build()
     {
-        FlowKit.Camera(new Color(0.16f, 0.07f, 0.26f, 1f));
-        FlowKit.Picture("Background", ArtNames.BackgroundMenu, new Vector3(0f, 0f, 5f), 1f, -100);
+        FlowKit.Backdrop(ArtNames.BackgroundMenu, FlowKit.Plum);
         new GameObject("Wait").AddComponent<Wait>();
     }
 }

@@ -111,13 +111,9 @@ public class CountTimer : Behaviour
             StartTick();
         }
         if (Settings.GetInt(NotificationKey, 1) != 0)
-        {
-            var at = App.Now.AddSeconds((MAX_NO_OF_LIVES - left) * TimeToGetLife);
-            if (gameConfigs.mee) gameConfigs.mee!.ScheduleNotificationForiOSWithMessage(NotificationText, at);
-            else gameConfigs.ScheduleLogged(NotificationText, at);
-        }
-        else if (gameConfigs.mee) gameConfigs.mee!.ClearNotifications();
-        else gameConfigs.ClearNotificationsLogged();
+            gameConfigs.ScheduleNotificationForiOSWithMessage(NotificationText, App.Now.AddSeconds((MAX_NO_OF_LIVES - left) * TimeToGetLife));
+        else
+            gameConfigs.ClearNotifications();
         Settings.SetInt(LivesKey, left);
     }
 

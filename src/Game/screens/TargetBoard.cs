@@ -379,7 +379,7 @@ public partial class TargetBoard : Behaviour
     public void HintOn() { swap(Hints_on, Hints_off); Hint = true; saveHintKey(1); }
     public void HintsOff() { swap(Hints_off, Hints_on); Hint = false; saveHintKey(0); }
     public void Notific_On() { swap(Notific_on, Notific_off); Notification = true; saveNotifytKey(1); }
-    public void Notific_Off() { swap(Notific_off, Notific_on); Notification = false; saveNotifytKey(0); }
+    public void Notific_Off() { swap(Notific_off, Notific_on); Notification = false; saveNotifytKey(0); Online.gameConfigs.ClearNotifications(); }
     public void saveHintKey(int on) => Store.SetInt(HintKEY, on);
     public void saveNotifytKey(int on) => Store.SetInt(NotifKey, on);
 

@@ -192,4 +192,28 @@ public class SceneChainTests
         if (args.Contains("Nowhere"))
             foreach (var name in SceneBuild.Names) Assert.Contains(name, error.ToString());
     }
+
+    [Theory]
+    [InlineData("--scene Menu", "scene name=Menu index=4 t=0.000")]
+    [InlineData("--level 2", "scene name=InGame index=6 t=0.000")]
+    [InlineData("", "scene name=Start index=0 t=0.000")]
+    public void The_command_line_chooses_the_first_scene_and_prints_each_switch(string args, string firstLine)
+    {
+        FlowRun.ResetStatics();
+        string dir = Path.Combine(Path.GetTempPath(), "brindlewick-flow-" + Guid.NewGuid().ToString("N"));
+        var output = new StringWriter();
+        var was = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            var line = (args + " --headless --log-scenes --frames 3 --data-dir " + dir).Trim().Split(' ');
+            Assert.Equal(0, Program.Main(line));
+        }
+        finally
+        {
+            Console.SetOut(was);
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+        Assert.Equal(firstLine, output.ToString().Split('\n').First(l => l.StartsWith("scene ", StringComparison.Ordinal)).TrimEnd('\r'));
+    }
 }
