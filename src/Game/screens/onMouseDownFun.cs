@@ -26,24 +26,11 @@ public class onMouseDownFun : Behaviour
         ("LC_Next", b => { LController.isnextClicked = true; SceneChange.LeaveTo("LevelSelection"); }),
         ("LC_Close", b => { clickSound(); LController.ChallengeMode = false; SceneChange.LeaveTo("LevelSelection"); }),
         ("LF_Close", b => { clickSound(); LController.ChallengeMode = false; SceneChange.LeaveTo("LevelSelection"); }),
-        ("TR_Play", b => { LController.obj?.ShowPieces(); SceneChange.LeaveTo("InGame"); }),
-        ("TR_Close", b =>
-        {
-            LController.isEnabled = true;
-            LController.obj?.ShowPieces();
-            clickSound();
-            TargetBoard.LevelIconClicked = false;
-            LController.ChallengeMode = false;
-            TargetBoard.obj?.HideTarget();
-        }),
-        ("Plus", b =>
-        {
-            var parent = b.transform.parent;
-            clickBtName = parent != null ? parent.gameObject.name : "";
-            PreLevelBoosterButtons.DisplayBooster(clickBtName);
-        }),
-        ("BPClose", b => { clickSound(); PreLevelBoosterButtons.HidePanel(); }),
-        ("BOOSTER_BUY", b => PreLevelBoosterButtons.PurchaseBooster()),
+        ("TR_Play", b => MapButtons.TR_Play()),
+        ("TR_Close", b => MapButtons.TR_Close()),
+        ("Plus", b => MapButtons.Plus(b.gameObject)),
+        ("BPClose", b => MapButtons.BPClose()),
+        ("BOOSTER_BUY", b => MapButtons.BOOSTER_BUY()),
     };
 
     private static void clickSound() => RPlayer.obj?.PlaySource5Clip(0, 0);
