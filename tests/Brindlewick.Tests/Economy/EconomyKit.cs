@@ -8,6 +8,8 @@ internal static class EconomyKit
 {
     public static void ResetStatics()
     {
+        // The page controller keeps pointing at the last map after it closes; these hosts have none.
+        Brindlewick.Screens.TargetBoard.obj = null;
         StoreManager.coins = 0;
         StoreManager.NoOfLives = 0;
         StoreManager.isBooster1_selected = 0;
