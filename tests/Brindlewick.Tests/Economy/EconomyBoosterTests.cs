@@ -21,10 +21,10 @@ public class EconomyBoosterTests
     private static GameObject Icon(string key) => GameObject.Find(key)!;
 
     /// <summary>A parked board whose strip was built with <paramref name="unlocked"/> as the stored unlocked level.</summary>
-    private static (HeadlessHost host, GameManager gm) Strip(int unlocked, int units = 3, string placed = "", int level = 1)
+    private static (HeadlessHost host, GameManager gm) Strip(int unlocked, int units = 3, string placed = "", bool challenge = false)
     {
         var (host, gm) = Frozen(placed: placed);
-        DellanLevelParserXML.currentLevel = level;
+        Brindlewick.Screens.LController.ChallengeMode = challenge;
         host.Engine.Settings.SetInt("levelsUnlock_87", unlocked);
         StoreManager.saveBoosterArray(Enumerable.Repeat(units, 8).ToArray());
         host.Engine.Scenes.LoadNow(InGameScene.SceneName);
@@ -64,7 +64,7 @@ public class EconomyBoosterTests
         EconomyKit.ResetStatics();
         try
         {
-            var (host, _) = Strip(unlocked, level: challenge ? 1003 : 1);
+            var (host, _) = Strip(unlocked, challenge: challenge);
             for (int i = 0; i < 8; i++)
             {
                 Assert.Equal(enabled.Contains(i), BoosterStrip.IsEnabled(i));
@@ -75,7 +75,7 @@ public class EconomyBoosterTests
             for (int f = 0; f < flags.Length; f++)
                 Assert.Equal(!challenge && enabled.Contains(flagBoosters[f]) ? 1 : 0, host.Engine.Settings.GetInt(flags[f]));
         }
-        finally { DellanLevelParserXML.currentLevel = 1; }
+        finally { Brindlewick.Screens.LController.ChallengeMode = false; }
     }
 
     [Fact]

@@ -207,8 +207,9 @@ public class EconomyLivesTests
     {
         var rig = new Rig();
         rig.S.SetInt("GameLifes", lives);
-        if (!on) rig.S.SetInt("NotifKey", 0);
-        CountTimer.Instance.StartTimer();
+        Brindlewick.Screens.TargetBoard.Notification = on;
+        try { CountTimer.Instance.StartTimer(); }
+        finally { Brindlewick.Screens.TargetBoard.Notification = true; }
         Assert.Equal(Math.Max(0, lives - 1), rig.Lives);
         string line = $"notification \"Lives full Please come back to Brindlewick!\" scheduled for {rig.clock.Now.AddSeconds(ahead):yyyy-MM-dd HH:mm:ss}";
         Assert.Equal(on, rig.host.Log.Contains(line));
