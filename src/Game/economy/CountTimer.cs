@@ -64,6 +64,9 @@ public class CountTimer : Behaviour
         SetDefaults();
     }
 
+    protected internal override void OnEnable() => GameConfigs2015.SubscribeClaimedSuccessEvent(AddLives);
+    protected internal override void OnDisable() => GameConfigs2015.UnsubscribeClaimedSuccessEvent(AddLives);
+
     /// <summary>Start-up: loads the count and the stamp, credits the periods that passed and starts the tick.</summary>
     public void SetDefaults()
     {

@@ -231,6 +231,20 @@ public class EconomyLivesTests
     }
 
     [Fact]
+    public void ClaimedCrossPromotion_GivesTwoLives()
+    {
+        var rig = new Rig();
+        rig.S.SetInt("GameLifes", 1);
+        Brindlewick.Online.GameConfigs2015.ClearSubscribers();
+        _ = CountTimer.Instance;
+        Brindlewick.Online.GameConfigs2015.RaiseClaimedSuccess();
+        Assert.Equal(3, rig.Lives);
+        CountTimer.Instance.enabled = false;
+        Brindlewick.Online.GameConfigs2015.RaiseClaimedSuccess();
+        Assert.Equal(3, rig.Lives);
+    }
+
+    [Fact]
     public void CountdownOfZeroSeconds_LeavesTheTextsAlone()
     {
         var rig = new Rig();
