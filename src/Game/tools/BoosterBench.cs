@@ -112,7 +112,7 @@ public static class BoosterBench
         int coinsBefore = StoreManager.SHOWCOINS();
         int livesBefore = engine.Settings.GetInt(CountTimer.LivesKey);
         int errorsBefore = host.Log.ErrorCount;
-        var watch = new DestroyWatch(gm);
+        var watch = new DestroyedPieceCounter(gm);
 
         var input = new FakeInput(host);
         void Tap(string objectName) => input.Tap(Xy(GameObject.Find(objectName)!.transform.position));
@@ -120,7 +120,7 @@ public static class BoosterBench
         void Run(double seconds)
         {
             double end = engine.time + seconds;
-            while (engine.time < end - 1e-9) { host.Step(); watch.Poll(); }
+            while (engine.time < end - 1e-9) { host.Step(); watch.poll(); }
         }
 
         switch (name)
@@ -156,11 +156,11 @@ public static class BoosterBench
         // until the uses have played out and the board is still again
         Run(3);
         double limit = engine.time + 30;
-        while (!KVRRelay.isStabled && engine.time < limit) { host.Step(); watch.Poll(); }
+        while (!KVRRelay.isStabled && engine.time < limit) { host.Step(); watch.poll(); }
 
         var stored = StoreManager.getBoosterArray();
         int stat = BoosterStat(index) is int k and >= 0 ? GSConfig.objCollectList[k] : 0;
-        return new Result(name, watch.destroyed, unitsBefore, ExtraPack.powerPacks[index], stored[index], stat, Extrapack_btns.selectedPowerIs,
+        return new Result(name, watch.count, unitsBefore, ExtraPack.powerPacks[index], stored[index], stat, Extrapack_btns.selectedPowerIs,
             coinsBefore, StoreManager.SHOWCOINS(), livesBefore, engine.Settings.GetInt(CountTimer.LivesKey), host.Log.ErrorCount - errorsBefore);
     }
 
@@ -192,30 +192,4 @@ public static class BoosterBench
     }
 
     private static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
-
-    /// <summary>Counts the pieces destroyed on the board: records seen with a kind that later lose it.</summary>
-    private sealed class DestroyWatch
-    {
-        private readonly GameManager gm;
-        private readonly HashSet<GamePiece> alive = new();
-        private readonly List<GamePiece> gone = new();
-        public int destroyed;
-
-        public DestroyWatch(GameManager gm)
-        {
-            this.gm = gm;
-            Poll();
-        }
-
-        public void Poll()
-        {
-            foreach (var c in gm.board)
-                if (c.piece != null && c.piece.pd != null) alive.Add(c.piece);
-            gone.Clear();
-            foreach (var p in alive)
-                if (p.pd == null) gone.Add(p);
-            foreach (var p in gone) alive.Remove(p);
-            destroyed += gone.Count;
-        }
-    }
 }
