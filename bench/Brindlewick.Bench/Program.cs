@@ -11,8 +11,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The window host checks the display in a child run of this program.
-        if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
             Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S]");

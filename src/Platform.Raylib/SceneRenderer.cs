@@ -46,11 +46,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Loads the font and reads the default white texture (window open, main thread).</summary>
-    public void Initialise()
+    public void Initialise(Task<FontRaster>? font = null)
     {
         white = Rlgl.GetTextureIdDefault();
         dot = MakeDot();
-        Font = FontAtlas.Load(log);
+        Font = FontAtlas.Load(log, font);
         log.Info($"font: {Font.Description}");
     }
 

@@ -5,8 +5,8 @@ namespace Brindlewick.Platform.Raylib;
 
 /// <summary>
 /// The textures of sprites, uploaded on the main thread the first time a sprite is drawn or as soon
-/// as it is added to the sprite library. Each gets mipmaps and trilinear filtering so gems drawn
-/// smaller than painted stay smooth.
+/// as it is added to the sprite library. Each gets mipmaps (made on the processor, see
+/// <see cref="TexturePrep.WithMipmaps"/>) and trilinear filtering so gems drawn smaller than painted stay smooth.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -21,18 +21,22 @@ public sealed unsafe class TextureCache : IDisposable
 
     private readonly LogHub log;
     private readonly List<Handle> owned = new(128);
-    private readonly List<Sprite> pending = new(64);
+    private readonly List<(Sprite sprite, Task<Prepared>? ready)> pending = new(64);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public int Uploaded => owned.Count;
 
     public TextureCache(LogHub log) => this.log = log;
 
-    /// <summary>Remembers a sprite to upload before the next frame is drawn (safe from any thread).</summary>
+    /// <summary>
+    /// Remembers a sprite to upload before the next frame is drawn (safe from any thread). Its pixels are
+    /// readied at once on a worker, so by the time the frame uploads it only the copy to the driver is left.
+    /// </summary>
     public void Enqueue(Sprite s)
     {
         if (s == null) return;
-        lock (pending) pending.Add(s);
+        var ready = NeedsUpload(s) ? Task.Run(() => Prepare(s)) : null;
+        lock (pending) pending.Add((s, ready));
     }
 
     /// <summary>Uploads what was added since the last frame (main thread).</summary>
@@ -40,13 +44,33 @@ public sealed unsafe class TextureCache : IDisposable
     {
         lock (pending)
         {
-            for (int i = 0; i < pending.Count; i++) Get(pending[i]);
+            for (int i = 0; i < pending.Count; i++) Get(pending[i].sprite, pending[i].ready?.GetAwaiter().GetResult());
             pending.Clear();
         }
     }
 
+    /// <summary>A sprite's pixels with transparent edges bled and its mipmap chain, ready to upload.</summary>
+    private sealed class Prepared
+    {
+        public byte[] Pixels = Array.Empty<byte>();
+        public int Levels;
+    }
+
+    private bool NeedsUpload(Sprite sprite) =>
+        !(sprite.nativeTexture is Handle h && ReferenceEquals(h.Owner, this)) && !(sprite.nativeTexture is Missing m && ReferenceEquals(m.Owner, this))
+        && sprite.pixels != null && sprite.width > 0 && sprite.height > 0 && sprite.pixels.Length == sprite.width * sprite.height * 4;
+
+    private static Prepared Prepare(Sprite sprite)
+    {
+        var bled = TexturePrep.BleedTransparent(sprite.pixels!, sprite.width, sprite.height);
+        var all = TexturePrep.WithMipmaps(bled, sprite.width, sprite.height, out int levels);
+        return new Prepared { Pixels = all, Levels = levels };
+    }
+
     /// <summary>The texture of a sprite, uploading it when needed; null when the sprite has no usable pixels.</summary>
-    public Handle? Get(Sprite sprite)
+    public Handle? Get(Sprite sprite) => Get(sprite, null);
+
+    private Handle? Get(Sprite sprite, Prepared? ready)
     {
         if (sprite.nativeTexture is Handle h && ReferenceEquals(h.Owner, this)) return h;
         if (sprite.nativeTexture is Missing m && ReferenceEquals(m.Owner, this)) return null;
@@ -58,11 +82,11 @@ public sealed unsafe class TextureCache : IDisposable
             sprite.nativeTexture = new Missing(this);
             return null;
         }
-        var prepared = TexturePrep.BleedTransparent(px, sprite.width, sprite.height);
+        var prepared = ready ?? Prepare(sprite);
         Texture2D tex;
-        fixed (byte* p = prepared)
+        fixed (byte* p = prepared.Pixels)
         {
-            var img = new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = prepared.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
         }
         if (tex.Id == 0)
@@ -71,7 +95,6 @@ public sealed unsafe class TextureCache : IDisposable
             sprite.nativeTexture = new Missing(this);
             return null;
         }
-        RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         var handle = new Handle(this, tex);
