@@ -93,12 +93,12 @@ public static class Program
             ContextCheck = contextCheck,
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
         });
-        // The pictures are handed over before the window opens, so the host readies them meanwhile.
-        ContentLoader.Finish(engine, content);
-        times.PaintDone(content.Result.Milliseconds);
         times.WindowStarted();
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
         times.WindowOpen();
+        // Handed over once the window is open: the host readies the pictures on workers while the scene loads.
+        ContentLoader.Finish(engine, content);
+        times.PaintDone(content.Result.Milliseconds);
         if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
         else engine.Scenes.LoadNow(firstScene);
         int exit = host.Run();

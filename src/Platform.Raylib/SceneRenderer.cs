@@ -46,6 +46,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Loads the font and reads the default white texture (window open, main thread).</summary>
+    /// <summary>Time a frame spends uploading pictures it does not draw yet.</summary>
+    private const double UploadBudgetMs = 4;
+
     public void Initialise(Task<FontRaster>? font = null)
     {
         white = Rlgl.GetTextureIdDefault();
@@ -57,7 +60,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(ScreenRect area, int windowWidth, int windowHeight)
     {
         QuadCount = 0;
-        Textures.UploadPending();
+        Textures.UploadPending(UploadBudgetMs);
         queue.Build(engine);
         RL.ClearBackground(new RColor(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();

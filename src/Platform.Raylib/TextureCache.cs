@@ -21,7 +21,8 @@ public sealed unsafe class TextureCache : IDisposable
 
     private readonly LogHub log;
     private readonly List<Handle> owned = new(128);
-    private readonly List<(Sprite sprite, Task<Prepared>? ready)> pending = new(64);
+    private readonly List<Sprite> pending = new(64);
+    private readonly Dictionary<Sprite, Task<Prepared>> preparing = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public int Uploaded => owned.Count;
@@ -29,23 +30,41 @@ public sealed unsafe class TextureCache : IDisposable
     public TextureCache(LogHub log) => this.log = log;
 
     /// <summary>
-    /// Remembers a sprite to upload before the next frame is drawn (safe from any thread). Its pixels are
-    /// readied at once on a worker, so by the time the frame uploads it only the copy to the driver is left.
+    /// Remembers a sprite to upload (safe from any thread). Its pixels are readied at once on a worker, so
+    /// an upload only copies them to the driver.
     /// </summary>
     public void Enqueue(Sprite s)
     {
         if (s == null) return;
         var ready = NeedsUpload(s) ? Task.Run(() => Prepare(s)) : null;
-        lock (pending) pending.Add((s, ready));
+        lock (pending)
+        {
+            pending.Add(s);
+            if (ready != null) preparing[s] = ready;
+        }
     }
 
-    /// <summary>Uploads what was added since the last frame (main thread).</summary>
-    public void UploadPending()
+    /// <summary>
+    /// Uploads readied sprites for at most <paramref name="budgetMs"/> milliseconds (main thread); the rest
+    /// wait for later frames, and a sprite drawn before then is uploaded when it is drawn. So the first
+    /// frame carries only the pictures it shows.
+    /// </summary>
+    public void UploadPending(double budgetMs = double.PositiveInfinity)
     {
         lock (pending)
         {
-            for (int i = 0; i < pending.Count; i++) Get(pending[i].sprite, pending[i].ready?.GetAwaiter().GetResult());
-            pending.Clear();
+            if (pending.Count == 0) return;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            int done = 0;
+            while (done < pending.Count)
+            {
+                var s = pending[done];
+                if (preparing.TryGetValue(s, out var task) && !task.IsCompleted && !double.IsPositiveInfinity(budgetMs)) break;
+                Get(s);
+                done++;
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+            }
+            pending.RemoveRange(0, done);
         }
     }
 
@@ -68,9 +87,15 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>The texture of a sprite, uploading it when needed; null when the sprite has no usable pixels.</summary>
-    public Handle? Get(Sprite sprite) => Get(sprite, null);
+    public Handle? Get(Sprite sprite)
+    {
+        if (sprite.nativeTexture is Handle h && ReferenceEquals(h.Owner, this)) return h;
+        Task<Prepared>? task;
+        lock (pending) preparing.Remove(sprite, out task);
+        return Upload(sprite, task?.GetAwaiter().GetResult());
+    }
 
-    private Handle? Get(Sprite sprite, Prepared? ready)
+    private Handle? Upload(Sprite sprite, Prepared? ready)
     {
         if (sprite.nativeTexture is Handle h && ReferenceEquals(h.Owner, this)) return h;
         if (sprite.nativeTexture is Missing m && ReferenceEquals(m.Owner, this)) return null;
@@ -121,6 +146,10 @@ public sealed unsafe class TextureCache : IDisposable
     {
         foreach (var h in owned) RL.UnloadTexture(h.Texture);
         owned.Clear();
-        pending.Clear();
+        lock (pending)
+        {
+            pending.Clear();
+            preparing.Clear();
+        }
     }
 }
