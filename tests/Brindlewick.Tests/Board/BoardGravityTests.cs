@@ -27,9 +27,12 @@ public class BoardGravityTests
     [InlineData(2, 0.3 + 0.25 + 0.25)]
     [InlineData(3, 0.3 + 0.125 + 0.25 + 0.25)]
     [InlineData(4, 0.3 + 0.25 / 3 + 0.125 + 0.25 + 0.25)]
-    public void A_piece_falls_faster_the_more_empty_cells_are_ahead(int empty, double seconds)
+    // without acceleration every step takes the full 0.25 s, however many empty cells lie ahead
+    [InlineData(3, 0.3 + 3 * 0.25, false)]
+    [InlineData(4, 0.3 + 4 * 0.25, false)]
+    public void A_piece_falls_faster_the_more_empty_cells_are_ahead(int empty, double seconds, bool accelerated = true)
     {
-        var (host, gm) = Parked();
+        var (host, gm) = ParkedWith(BoardType.Square, Gravity.DOWN, 4, 7, 1, accelerated);
         for (int y = 0; y < empty; y++) gm.board[1, y].piece.destroy(false);
         var falling = gm.board[1, empty].piece;
         double t0 = host.Engine.time;
@@ -192,21 +195,6 @@ public class BoardGravityTests
             Assert.Equal(0, host.Log.ErrorCount);
         }
         Assert.Equal(sources.Length, seen.Count); // on a hexagonal board both diagonals are taken
-    }
-
-    [Theory]
-    // without acceleration every step takes the full 0.25 s, however many empty cells lie ahead
-    [InlineData(3, 0.3 + 3 * 0.25)]
-    [InlineData(4, 0.3 + 4 * 0.25)]
-    public void Without_acceleration_a_piece_falls_at_one_pace(int empty, double seconds)
-    {
-        var (host, gm) = ParkedWith(BoardType.Square, Gravity.DOWN, 4, 7, 1, accelerated: false);
-        for (int y = 0; y < empty; y++) gm.board[1, y].piece.destroy(false);
-        var falling = gm.board[1, empty].piece;
-        double t0 = host.Engine.time;
-        gm.gravityCheck();
-        Assert.True(host.RunUntil(() => ReferenceEquals(gm.board[1, 0].piece, falling) && !gm.board[1, 0].isFalling, 5));
-        Assert.InRange(host.Engine.time - t0, seconds - 0.002, seconds + 0.01);
     }
 
     [Fact]
