@@ -440,7 +440,7 @@ public sealed partial class Engine
                 {
                     if (!MethodCache.TryCall(b, method, arg, arg != null, out var result)) continue;
                     received = true;
-                    if (result is IEnumerator e) Scheduler.Start(b, e, method);
+                    if (result is IEnumerator e) Scheduler.Run(b, e, method);
                 }
                 catch (Exception ex)
                 {
