@@ -331,7 +331,7 @@ public sealed partial class Engine
             {
                 if (go.components[i] is not Behaviour b) continue;
                 DisableBehaviour(b);
-                Scheduler.StopAll(b);
+                Jobs.EndOwnedBy(b, JobEnd.Deactivate);
             }
             RunSystems(SystemHook.Deactivated, go);
         }
@@ -557,14 +557,12 @@ public sealed partial class Engine
         }
         foreach (var g in list)
         {
+            // Routines, calls and tweens of the object end with it.
+            Jobs.End(g, JobEnd.Destroy);
             foreach (var c in g.components)
             {
                 c.destroyed = true;
-                if (c is Behaviour b)
-                {
-                    Scheduler.ForgetOwner(b);
-                    behaviours.Remove(b);
-                }
+                if (c is Behaviour b) behaviours.Remove(b);
             }
             g.destroyed = true;
         }
