@@ -14,10 +14,12 @@ public static class KVTween
     // ---- tables ----
 
     /// <summary>Builds a table from alternating keys and values.</summary>
-    public static TweenArgs Hash(params object?[] keyValues)
+    public static TweenArgs Hash(params object?[] keyValues) => keyValues == null ? new TweenArgs() : Hash(new ReadOnlySpan<object?>(keyValues));
+
+    /// <summary>Builds a table from alternating keys and values (the items are not kept in an array of their own).</summary>
+    public static TweenArgs Hash(params ReadOnlySpan<object?> keyValues)
     {
-        var args = new TweenArgs();
-        if (keyValues == null) return args;
+        var args = new TweenArgs(keyValues.Length / 2);
         if (keyValues.Length % 2 != 0)
             Log.Error($"KVTween.Hash: {keyValues.Length} items do not pair up into keys and values; the last one is ignored");
         for (int i = 0; i + 1 < keyValues.Length; i += 2)

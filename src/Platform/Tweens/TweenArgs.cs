@@ -8,27 +8,65 @@ namespace Brindlewick.Platform;
 /// </summary>
 public sealed class TweenArgs
 {
-    private readonly Dictionary<string, object?> values = new(StringComparer.OrdinalIgnoreCase);
+    // A tween table holds a handful of keys: a flat list of pairs, looked up in order, costs less than a hash table.
+    private KeyValuePair<string, object?>[] pairs;
+    private int count;
 
-    public int Count => values.Count;
-    public IEnumerable<string> Keys => values.Keys;
+    public TweenArgs() : this(4) { }
+
+    internal TweenArgs(int capacity) => pairs = capacity > 0 ? new KeyValuePair<string, object?>[capacity] : Array.Empty<KeyValuePair<string, object?>>();
+
+    public int Count => count;
+
+    public IEnumerable<string> Keys
+    {
+        get { for (int i = 0; i < count; i++) yield return pairs[i].Key; }
+    }
+
+    private int IndexOf(string key)
+    {
+        for (int i = 0; i < count; i++)
+            if (string.Equals(pairs[i].Key, key, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
 
     public object? this[string key]
     {
-        get => values.TryGetValue(key, out var v) ? v : null;
-        set => values[key] = value;
+        get => TryGet(key, out var v) ? v : null;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            int i = IndexOf(key);
+            if (i >= 0) { pairs[i] = new(pairs[i].Key, value); return; }
+            if (count == pairs.Length) Array.Resize(ref pairs, Math.Max(4, count * 2));
+            pairs[count++] = new(key, value);
+        }
     }
 
     public TweenArgs Set(string key, object? value)
     {
-        values[key] = value;
+        this[key] = value;
         return this;
     }
 
-    public bool Has(string key) => values.ContainsKey(key);
-    public bool Remove(string key) => values.Remove(key);
+    public bool Has(string key) => IndexOf(key) >= 0;
 
-    public bool TryGet(string key, out object? value) => values.TryGetValue(key, out value);
+    public bool Remove(string key)
+    {
+        int i = IndexOf(key);
+        if (i < 0) return false;
+        count--;
+        Array.Copy(pairs, i + 1, pairs, i, count - i);
+        pairs[count] = default;
+        return true;
+    }
+
+    public bool TryGet(string key, out object? value)
+    {
+        int i = IndexOf(key);
+        value = i >= 0 ? pairs[i].Value : null;
+        return i >= 0;
+    }
 
     internal static bool IsNumber(object? v) => v is float or double or int or long or short or byte or uint or ulong or sbyte or ushort or decimal;
 
@@ -51,7 +89,7 @@ public sealed class TweenArgs
     public bool TryGetFloat(string key, out float value)
     {
         value = 0f;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (IsNumber(v))
         {
             value = ToFloat(v);
@@ -68,7 +106,7 @@ public sealed class TweenArgs
     public bool TryGetBool(string key, out bool value)
     {
         value = false;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (v is bool b) { value = b; return true; }
         WrongType(key, "true or false", v);
         return false;
@@ -78,7 +116,7 @@ public sealed class TweenArgs
 
     public string? GetString(string key)
     {
-        if (!values.TryGetValue(key, out var v) || v is null) return null;
+        if (!TryGet(key, out var v) || v is null) return null;
         if (v is string s) return s;
         WrongType(key, "a text", v);
         return null;
@@ -89,7 +127,7 @@ public sealed class TweenArgs
     {
         value = default;
         mask = 0;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         switch (v)
         {
             case Vector3 v3: value = v3; mask = AxisMask.All; return true;
@@ -102,7 +140,7 @@ public sealed class TweenArgs
     public bool TryGetColor(string key, out Color value)
     {
         value = default;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (v is Color c) { value = c; return true; }
         WrongType(key, "a colour", v);
         return false;
@@ -111,7 +149,7 @@ public sealed class TweenArgs
     public bool TryGetEase(string key, out EaseType ease)
     {
         ease = EaseType.linear;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (v is EaseType e) { ease = e; return true; }
         if (v is string s)
         {
@@ -126,7 +164,7 @@ public sealed class TweenArgs
     public bool TryGetLoop(string key, out LoopType loop)
     {
         loop = LoopType.none;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (v is LoopType l) { loop = l; return true; }
         if (v is string s)
         {
@@ -143,8 +181,8 @@ public sealed class TweenArgs
 
     public override string ToString()
     {
-        var parts = new List<string>(values.Count);
-        foreach (var kv in values) parts.Add($"{kv.Key}={kv.Value}");
+        var parts = new List<string>(count);
+        for (int i = 0; i < count; i++) parts.Add($"{pairs[i].Key}={pairs[i].Value}");
         return "{" + string.Join(", ", parts) + "}";
     }
 }
