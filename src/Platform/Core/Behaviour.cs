@@ -85,13 +85,3 @@ public abstract class Behaviour : Component
         hookListed = HookMask.None;
     }
 }
-
-[Flags]
-internal enum HookMask
-{
-    None = 0,
-    Update = 1,
-    FixedUpdate = 2,
-    LateUpdate = 4,
-    SceneLoaded = 8,
-}

@@ -8,7 +8,7 @@ namespace Brindlewick.Platform;
 /// Frame order: scene switch, clock, input, first-frame hooks, fixed steps, per-frame hooks,
 /// tweens, routines and delayed calls, late hooks, deferred destroys.
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
     [ThreadStatic] private static Engine? threadCurrent;
     private static Engine? globalCurrent;
@@ -661,35 +661,4 @@ public sealed partial class Engine
 
     /// <summary>Builds objects outside a scene load with the same deferred creation hooks (used by tests and tools).</summary>
     public void Build(Action build) => BuildScene(build, Scenes.ActiveBuildIndex);
-}
-
-/// <summary>Which hooks a behaviour type overrides, so the frame skips empty ones.</summary>
-internal static class HookInfo
-{
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookMask> cache = new();
-
-    public static HookMask For(Type t) => cache.GetOrAdd(t, static type =>
-    {
-        HookMask m = HookMask.None;
-        if (Overrides(type, nameof(Behaviour.Update))) m |= HookMask.Update;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate))) m |= HookMask.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) m |= HookMask.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnSceneLoaded))) m |= HookMask.SceneLoaded;
-        return m;
-    });
-
-    private static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-        return m != null && m.DeclaringType != typeof(Behaviour);
-    }
-}
-
-public sealed class EngineOptions
-{
-    public SettingsStore? Settings;
-    public IWallClock? WallClock;
-    public LogHub? Log;
-    public int Seed = 12345;
-    public string? DataPath;
 }
