@@ -219,7 +219,7 @@ public static class KVTween
     /// <summary>Reads the vector key and the single-axis keys x, y, z (which win over the vector's components).</summary>
     private static void ReadVector(TweenArgs a, string key, KVTweenRecord r, ref Vector3 v, bool allowObject)
     {
-        if (allowObject && a.TryGet(key, out var o) && o is GameObject or Transform)
+        if (allowObject && a.TryGetBoxed(key, out var o) && o is GameObject or Transform)
         {
             var t = o as Transform ?? ((GameObject)o!).transform;
             if (t.destroyed) Log.Warning($"KVTween {r.method}: the '{key}' object is destroyed; ignored");

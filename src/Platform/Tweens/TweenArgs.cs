@@ -8,26 +8,60 @@ namespace Brindlewick.Platform;
 /// </summary>
 public sealed class TweenArgs
 {
-    // A tween table holds a handful of keys: a flat list of pairs, looked up in order, costs less than a hash table.
-    private KeyValuePair<string, object?>[] pairs;
+    // A tween table holds a handful of keys: a flat list of entries, looked up in order, costs less than a hash
+    // table. Numbers and vectors set through SetNumber and SetVector are kept unboxed, so a table kept by the
+    // game and filled again for every tween costs nothing.
+    private enum Kind : byte { Boxed, Number, Vector }
+
+    private struct Entry
+    {
+        public string key;
+        public object? boxed;
+        public Vector3 vector;
+        public float number;
+        public Kind kind;
+
+        public readonly object? Value => kind switch
+        {
+            Kind.Number => number,
+            Kind.Vector => vector,
+            _ => boxed,
+        };
+    }
+
+    private Entry[] entries;
     private int count;
 
     public TweenArgs() : this(4) { }
 
-    internal TweenArgs(int capacity) => pairs = capacity > 0 ? new KeyValuePair<string, object?>[capacity] : Array.Empty<KeyValuePair<string, object?>>();
+    internal TweenArgs(int capacity) => entries = capacity > 0 ? new Entry[capacity] : Array.Empty<Entry>();
 
     public int Count => count;
 
     public IEnumerable<string> Keys
     {
-        get { for (int i = 0; i < count; i++) yield return pairs[i].Key; }
+        get { for (int i = 0; i < count; i++) yield return entries[i].key; }
     }
 
     private int IndexOf(string key)
     {
         for (int i = 0; i < count; i++)
-            if (string.Equals(pairs[i].Key, key, StringComparison.OrdinalIgnoreCase)) return i;
+            if (string.Equals(entries[i].key, key, StringComparison.OrdinalIgnoreCase)) return i;
         return -1;
+    }
+
+    /// <summary>The entry for <paramref name="key"/>, made at the end when there is none (the first spelling of a key stays).</summary>
+    private ref Entry Slot(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        int i = IndexOf(key);
+        if (i < 0)
+        {
+            if (count == entries.Length) Array.Resize(ref entries, Math.Max(4, count * 2));
+            i = count++;
+            entries[i].key = key;
+        }
+        return ref entries[i];
     }
 
     public object? this[string key]
@@ -35,17 +69,35 @@ public sealed class TweenArgs
         get => TryGet(key, out var v) ? v : null;
         set
         {
-            ArgumentNullException.ThrowIfNull(key);
-            int i = IndexOf(key);
-            if (i >= 0) { pairs[i] = new(pairs[i].Key, value); return; }
-            if (count == pairs.Length) Array.Resize(ref pairs, Math.Max(4, count * 2));
-            pairs[count++] = new(key, value);
+            ref var e = ref Slot(key);
+            e.kind = Kind.Boxed;
+            e.boxed = value;
         }
     }
 
     public TweenArgs Set(string key, object? value)
     {
         this[key] = value;
+        return this;
+    }
+
+    /// <summary>Sets a number without boxing it (for tables the game fills again for every tween).</summary>
+    public TweenArgs SetNumber(string key, float value)
+    {
+        ref var e = ref Slot(key);
+        e.kind = Kind.Number;
+        e.boxed = null;
+        e.number = value;
+        return this;
+    }
+
+    /// <summary>Sets a vector without boxing it (for tables the game fills again for every tween).</summary>
+    public TweenArgs SetVector(string key, Vector3 value)
+    {
+        ref var e = ref Slot(key);
+        e.kind = Kind.Vector;
+        e.boxed = null;
+        e.vector = value;
         return this;
     }
 
@@ -56,15 +108,24 @@ public sealed class TweenArgs
         int i = IndexOf(key);
         if (i < 0) return false;
         count--;
-        Array.Copy(pairs, i + 1, pairs, i, count - i);
-        pairs[count] = default;
+        Array.Copy(entries, i + 1, entries, i, count - i);
+        entries[count] = default;
         return true;
+    }
+
+    /// <summary>Like <see cref="TryGet"/> for values set as objects; false for unboxed numbers and vectors, which it leaves unboxed.</summary>
+    internal bool TryGetBoxed(string key, out object? value)
+    {
+        int i = IndexOf(key);
+        bool boxed = i >= 0 && entries[i].kind == Kind.Boxed;
+        value = boxed ? entries[i].boxed : null;
+        return boxed;
     }
 
     public bool TryGet(string key, out object? value)
     {
         int i = IndexOf(key);
-        value = i >= 0 ? pairs[i].Value : null;
+        value = i >= 0 ? entries[i].Value : null;
         return i >= 0;
     }
 
@@ -89,6 +150,14 @@ public sealed class TweenArgs
     public bool TryGetFloat(string key, out float value)
     {
         value = 0f;
+        int i = IndexOf(key);
+        if (i >= 0 && entries[i].kind == Kind.Number)
+        {
+            value = entries[i].number;
+            if (float.IsFinite(value)) return true;
+            Log.Warning($"tween key '{key}' is not a finite number ({value}); ignored");
+            return false;
+        }
         if (!TryGet(key, out var v) || v is null) return false;
         if (IsNumber(v))
         {
@@ -127,6 +196,13 @@ public sealed class TweenArgs
     {
         value = default;
         mask = 0;
+        int i = IndexOf(key);
+        if (i >= 0 && entries[i].kind == Kind.Vector)
+        {
+            value = entries[i].vector;
+            mask = AxisMask.All;
+            return true;
+        }
         if (!TryGet(key, out var v) || v is null) return false;
         switch (v)
         {
@@ -182,7 +258,7 @@ public sealed class TweenArgs
     public override string ToString()
     {
         var parts = new List<string>(count);
-        for (int i = 0; i < count; i++) parts.Add($"{pairs[i].Key}={pairs[i].Value}");
+        for (int i = 0; i < count; i++) parts.Add($"{entries[i].key}={entries[i].Value}");
         return "{" + string.Join(", ", parts) + "}";
     }
 }
