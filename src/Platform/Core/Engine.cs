@@ -91,8 +91,10 @@ public sealed class Engine
         {
             foreach (var s in systems) if (s is T t) return t;
             var n = new T { engine = this };
-            systems.Add(n);
-            systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+            // After every system of the same or a lower order, so systems of one order run in the order they were made.
+            int at = systems.Count;
+            while (at > 0 && systems[at - 1].Order > n.Order) at--;
+            systems.Insert(at, n);
             systemsArray = systems.ToArray();
             return n;
         }
