@@ -237,6 +237,34 @@ public class EngineOwnershipTests
         host.Step();
         Assert.Contains("button.Exit", journal);
         Assert.Equal(new Vector3(-1.5f, 0, 0), child.transform.position);
+
+        // A collider made larger in place reaches the pointer again; turned by its parent it still does.
+        journal.Clear();
+        child.GetComponent<BoxCollider2D>()!.size = new Vector2(8f, 1f);
+        host.Step();
+        Assert.Equal("button.Enter", journal[0]);
+        parent.transform.rotation = Mathf.Euler(0, 0, 90);
+        host.Step();
+        Assert.Contains("button.Exit", journal);
+    }
+
+    [Fact]
+    public void AColliderTurnedAboutY_TakesTheSameHitsWhetherItsWorldBoxIsKeptOrNot()
+    {
+        var host = new HeadlessHost();
+        var cam = new GameObject("Main");
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var input = new FakeInput(host);
+        var card = new GameObject("card");
+        card.transform.rotation = Mathf.Euler(0, 60, 0);
+        card.AddComponent<BoxCollider2D>().size = new Vector2(1f, 0.2f);
+        var pick = host.Engine.GetSystem<InputSystem>();
+        input.MoveTo(new Vector2(0.8f, 0f));
+        // Half a width of 0.5 seen at 60 degrees reaches 1.0 along x.
+        Assert.Same(card, pick.HoverObject);
+        input.MoveTo(new Vector2(1.1f, 0f));
+        Assert.Null(pick.HoverObject);
     }
 
     [Fact]
