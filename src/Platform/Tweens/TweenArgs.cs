@@ -81,23 +81,25 @@ public sealed class TweenArgs
         return this;
     }
 
+    private ref Entry Unboxed(string key, Kind kind)
+    {
+        ref var e = ref Slot(key);
+        e.kind = kind;
+        e.boxed = null;
+        return ref e;
+    }
+
     /// <summary>Sets a number without boxing it (for tables the game fills again for every tween).</summary>
     public TweenArgs SetNumber(string key, float value)
     {
-        ref var e = ref Slot(key);
-        e.kind = Kind.Number;
-        e.boxed = null;
-        e.number = value;
+        Unboxed(key, Kind.Number).number = value;
         return this;
     }
 
     /// <summary>Sets a vector without boxing it (for tables the game fills again for every tween).</summary>
     public TweenArgs SetVector(string key, Vector3 value)
     {
-        ref var e = ref Slot(key);
-        e.kind = Kind.Vector;
-        e.boxed = null;
-        e.vector = value;
+        Unboxed(key, Kind.Vector).vector = value;
         return this;
     }
 

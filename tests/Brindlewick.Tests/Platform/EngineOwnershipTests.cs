@@ -208,14 +208,20 @@ public class EngineOwnershipTests
         Assert.Equal("A B C D E", string.Join(" ", Logger.order));
     }
 
-    [Fact]
-    public void MovingAParent_MovesItsChildrensColliders_UnderAStillPointer()
+    /// <summary>A host with one camera looking at the origin, and a pointer.</summary>
+    private static (HeadlessHost host, FakeInput input) PointerScene()
     {
         var host = new HeadlessHost();
         var cam = new GameObject("Main");
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
-        var input = new FakeInput(host);
+        return (host, new FakeInput(host));
+    }
+
+    [Fact]
+    public void MovingAParent_MovesItsChildrensColliders_UnderAStillPointer()
+    {
+        var (host, input) = PointerScene();
         var journal = new List<string>();
         var parent = new GameObject("frame");
         var child = new GameObject("button");
@@ -251,11 +257,7 @@ public class EngineOwnershipTests
     [Fact]
     public void AColliderTurnedAboutY_TakesTheSameHitsWhetherItsWorldBoxIsKeptOrNot()
     {
-        var host = new HeadlessHost();
-        var cam = new GameObject("Main");
-        cam.transform.position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
-        var input = new FakeInput(host);
+        var (host, input) = PointerScene();
         var card = new GameObject("card");
         card.transform.rotation = Mathf.Euler(0, 60, 0);
         card.AddComponent<BoxCollider2D>().size = new Vector2(1f, 0.2f);
