@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S]");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S]");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -23,6 +23,9 @@ public static class Program
         {
             case "autoplay":
                 return Autoplay(intArg(rest, "--seed", 1), intArg(rest, "--moves", 200));
+            case "combos":
+                ComboBench.Run(intArg(rest, "--seed", 1), Console.Out);
+                return 0;
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
             default:

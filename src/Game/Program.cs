@@ -6,10 +6,28 @@ namespace Brindlewick;
 
 public static class Program
 {
+    /// <summary>Exit code for a command line the game does not take.</summary>
+    public const int BadCommandLineExitCode = 2;
+
     public static int Main(string[] args)
     {
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
-        var options = GameOptions.Parse(args, Console.Error);
+        var options = GameOptions.Parse(args);
+        if (options.HelpAsked)
+        {
+            Console.Out.Write(GameOptions.HelpText());
+            return 0;
+        }
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine("Brindlewick: " + options.Error);
+            return BadCommandLineExitCode;
+        }
+        if (options.Scene != null && !SceneBuild.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Brindlewick: there is no scene '{options.Scene}'; the scenes are: {string.Join(", ", SceneBuild.Names)}");
+            return BadCommandLineExitCode;
+        }
         try
         {
             return Run(options);
@@ -50,16 +68,17 @@ public static class Program
 
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
-        DemoScene.Register(engine);
-        // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
-        InGameScene.Register(engine, LevelStart.Tuning());
-        string firstScene = options.Demo ? DemoScene.Name : InGameScene.SceneName;
+        SceneBuild.Register(engine);
+        if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
+        Economy.ListenerClass.EnsureReceiver();
         // The level file is not built in yet: every level number plays the default board.
         LevelStart.Apply(options.Level ?? 1);
+        // --scene, else --level straight into the game, else the first scene and its hand-overs.
+        string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
 
         if (options.Headless)
         {
-            engine.Scenes.LoadNow(firstScene);
+            SceneBuild.Start(engine, firstScene);
             for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
             engine.Settings.Save();
             return 0;
@@ -74,8 +93,12 @@ public static class Program
             FrameStats = options.FrameStats,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        if (options.Autoplay > 0 && !options.Demo) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
-        else engine.Scenes.LoadNow(firstScene);
+        if (options.Autoplay > 0)
+        {
+            engine.Build(PersistentObjects.Make);
+            Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        }
+        else SceneBuild.Start(engine, firstScene);
         return host.Run();
     }
 }

@@ -42,6 +42,7 @@ public static class InGameScene
 
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         built.camera = camObj.AddComponent<Camera>();
+        built.camera.cullingMask = ~FlowKit.OverlayMask;
         camObj.AddComponent<UIResolutionSet>();
 
         var boardObj = new GameObject(KVRUtils.gmPanelName);
@@ -109,6 +110,7 @@ public static class InGameScene
         mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
+        BoosterStripUi.Build(built, hud);
 
         BoardEffects.Attach(built, t);
         t.customize?.Invoke(built);
@@ -237,17 +239,29 @@ public static class InGameScene
         template.hasNoSkin = true;
     }
 
-    /// <summary>The scene sound player; its fifth source plays the interface click (clip 0) and the hint (clip 1).</summary>
+    /// <summary>
+    /// The scene sound player's effect clips by index: 0 the interface click, 1 a star of the score bar,
+    /// 2 the colour bomb's flights.
+    /// </summary>
+    public static readonly string[] EffectClips = { ClipNames.Click, ClipNames.Star1, ClipNames.ColourBombZap };
+    /// <summary>The fifth source's clips by index: 0 the interface click, 1 the hint.</summary>
+    public static readonly string[] Source5Clips = { ClipNames.Click, ClipNames.Hint };
+
+    /// <summary>The scene sound player, with the score bar's star sound played through it.</summary>
     private static void scenePlayer(Engine engine)
     {
         AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
-        var go = new GameObject("RPlayer");
-        var player = go.AddComponent<RPlayer>();
-        player.soundSource = go.AddComponent<AudioSource>();
-        player.soundclips = new[] { clip(ClipNames.Click) };
-        player.source5 = go.AddComponent<AudioSource>();
-        player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
+        var player = FlowKit.SoundPlayer(ClipNames.MusicGame);
+        // The board's own music player carries the game scene's music.
+        player.PlayMusicDefault = false;
+        player.soundclips.Clear();
+        player.soundclips.AddRange(EffectClips.Select(clip));
+        player.source5clips.Clear();
+        player.source5clips.AddRange(Source5Clips.Select(clip));
+        bar.playClip = playSceneClip;
     }
+
+    private static void playSceneClip(int clipindex) => RPlayer.obj?.PlayClip(clipindex, 0);
 
     private static GameObject scoreLabel()
     {

@@ -30,6 +30,9 @@ public class WinningConditions : Behaviour
 
     public TextMesh? RockCountText, LockCountText, FrozenCountText, BearCountText, ShadedPanelText, CharText;
 
+    /// <summary>The game scene's controller hides the fade overlay of the hand-over that brought it.</summary>
+    protected internal override void Awake() => Screens.FadeImage.HideIfLive();
+
     protected internal override void Start()
     {
         obj = this;

@@ -1,3 +1,4 @@
+using Brindlewick.Levels;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
@@ -9,4 +10,7 @@ public class TargetBoard : Behaviour
     /// <summary>The chosen level's per-cell layout lists: panels, strengths, preset pieces, colours.</summary>
     public static List<int>[]? PregameValues;
     public static bool IsHelpShowing;
+
+    /// <summary>Resets the shared level record before a level is shown and parsed.</summary>
+    public static void Resettarget() => LevelReset.Resettarget(DellanLevelParserXML.currentLevelVo);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Brindlewick.Platform;
@@ -11,6 +12,9 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
 {
     public string FilePath { get; }
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     public JsonFileSettingsBackend(string filePath) => FilePath = filePath;
 
     /// <summary>Set when the stored file could be neither read nor kept aside: writes are refused so it is never lost.</summary>
@@ -20,10 +24,10 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
     {
         var result = new Dictionary<string, SettingValue>();
         if (!File.Exists(FilePath)) return result;
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(FilePath);
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -35,6 +39,9 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
         }
         try
         {
+            // Decoded strictly: a damaged byte makes the file corrupt rather than a key or value silently altered.
+            int bom = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            string text = StrictUtf8.GetString(bytes, bom, bytes.Length - bom);
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -52,7 +59,7 @@ public sealed class JsonFileSettingsBackend : ISettingsBackend
             }
             return result;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException)
         {
             string stamp = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             string aside = stamp;

@@ -59,6 +59,12 @@ public sealed class SettingsStore
             log.Warning($"settings: write of '{key}' refused");
             return false;
         }
+        if (!CanBeStored(key) || (v.Kind == SettingKind.String && !CanBeStored(v.Text)))
+        {
+            // A lone surrogate cannot be written as UTF-8: it would come back altered.
+            log.Warning($"settings: write of '{Printable(key)}' refused: the text holds a lone surrogate");
+            return false;
+        }
         bool had = entries.TryGetValue(key, out var old);
         if (had && old == v) return true;
         entries[key] = v;
@@ -66,6 +72,27 @@ public sealed class SettingsStore
         // The write did not reach the store: keep what is stored, as a refused write does.
         if (had) entries[key] = old; else entries.Remove(key);
         return false;
+    }
+
+    /// <summary>True when the text is well-formed UTF-16, so it survives a round trip through UTF-8.</summary>
+    private static bool CanBeStored(string? text)
+    {
+        if (text == null) return true;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            return false;
+        }
+        return true;
+    }
+
+    private static string Printable(string key)
+    {
+        var chars = key.ToCharArray();
+        for (int i = 0; i < chars.Length; i++) if (char.IsSurrogate(chars[i])) chars[i] = '?';
+        return new string(chars);
     }
 
     private bool Persist()

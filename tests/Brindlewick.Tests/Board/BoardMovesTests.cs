@@ -35,8 +35,8 @@ public class BoardMovesTests
     {
         var go = new GameObject("RPlayer");
         var player = go.AddComponent<RPlayer>();
-        player.source5 = go.AddComponent<AudioSource>();
-        player.source5Clips = new AudioClip?[] { new("click", new float[441]), new("hint", new float[44100]) };
+        player.SOURCE5 = go.AddComponent<AudioSource>();
+        player.source5clips.AddRange(new AudioClip?[] { new("click", new float[441]), new("hint", new float[44100]) });
         return player;
     }
 
@@ -71,10 +71,10 @@ public class BoardMovesTests
 
         host.RunFor(4.9);
         Assert.False(ChainTweens.isTweening(hinted));
-        Assert.False(sound.source5!.isPlaying);
+        Assert.False(sound.SOURCE5!.isPlaying);
         host.RunFor(0.2);
         Assert.True(ChainTweens.isTweening(hinted));
-        Assert.Equal("hint", sound.source5.clip!.name);
+        Assert.Equal("hint", sound.SOURCE5.clip!.name);
 
         float lo = float.MaxValue, hi = float.MinValue;
         for (int i = 0; i < 180; i++)
@@ -106,7 +106,7 @@ public class BoardMovesTests
         host.RunFor(3);
         Assert.Equal(1, gm.moves);
         Assert.False(ChainTweens.isTweening(hinted));
-        Assert.Null(sound.source5!.clip);
+        Assert.Null(sound.SOURCE5!.clip);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class BoardMovesTests
         Still(gm);
         gm.detectPossibleMoves();
         host.RunFor(5.1);
-        Assert.Equal("hint", sound.source5!.clip!.name);
+        Assert.Equal("hint", sound.SOURCE5!.clip!.name);
         Assert.False(ChainTweens.isTweening(gm.suggestedPieces[0]));
     }
 
@@ -235,6 +235,25 @@ public class BoardMovesTests
             Assert.Equal(c.position.Y, c.piece.thisPiece!.transform.position.Y, 3);
         }
         Assert.True(gm.board.Cast<Board>().Where(c => c.pd is NormalPiece && c != merge).All(c => c.isActive));
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_plain_piece_on_a_lock_keeps_its_colour_and_the_reshuffle_ends_on_the_last_recoloured_piece()
+    {
+        var (host, gm) = Parked(6, 6);
+        var locked = Cell(gm, 5, 5); // the last cell the reshuffle visits
+        locked.panel.setType(gm.panelTypes[3], 0);
+        var lockedPiece = (locked.piece.slotNum, locked.piece.thisPiece);
+        Still(gm);
+        double t0 = host.Engine.time;
+        gm.detectPossibleMoves();
+        Assert.True(Brindlewick.Board.Board.IsShuffling);
+
+        // 2.3 s to the first recolouring, 35 pieces at 0.02 s, 3.1 s for the flights: no wait-out of the limit.
+        Assert.True(host.RunUntil(() => !Brindlewick.Board.Board.IsShuffling, 12));
+        Assert.InRange(host.Engine.time - t0, 6.0, 6.3);
+        Assert.Equal(lockedPiece, (locked.piece.slotNum, locked.piece.thisPiece));
         Assert.Equal(0, host.Log.ErrorCount);
     }
 
