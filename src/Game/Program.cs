@@ -63,6 +63,7 @@ public static class Program
 
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
+        Economy.ListenerClass.EnsureReceiver();
         // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
         InGameScene.Register(engine, LevelStart.Tuning());
         string firstScene = InGameScene.SceneName;
