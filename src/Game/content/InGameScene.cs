@@ -49,7 +49,7 @@ public static class InGameScene
         var gm = boardObj.AddComponent<GameManager>();
         built.gm = gm;
         built.layout = boardObj.AddComponent<BoardLayout>();
-        boardObj.AddComponent<WinningConditions>();
+        var goals = boardObj.AddComponent<WinningConditions>();
         var vm = boardObj.AddComponent<VisualManager>();
         var audio = boardObj.AddComponent<AudioPlayer>();
         var anims = boardObj.AddComponent<CustomAnimations>();
@@ -109,6 +109,8 @@ public static class InGameScene
         mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
+        GoalsHud.Build(hud, gm, goals);
+        built.layout.borderTemplate = borderTemplate();
 
         BoardEffects.Attach(built, t);
         t.customize?.Invoke(built);
@@ -247,6 +249,24 @@ public static class InGameScene
         player.soundclips = new[] { clip(ClipNames.Click) };
         player.source5 = go.AddComponent<AudioSource>();
         player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
+    }
+
+    /// <summary>The border object of a cell: corners and edges (not drawn) and a dark box behind the tile.</summary>
+    private static GameObject borderTemplate()
+    {
+        var go = GameObject.CreateTemplate("BorderPanal");
+        foreach (var n in BorderController.ChildNames)
+        {
+            var child = GameObject.CreateTemplate(n);
+            child.transform.SetParent(go.transform, false);
+            if (n != BorderController.ChildNames[^1]) continue;
+            var sr = child.AddComponent<SpriteRenderer>();
+            sr.SetSprite(SpriteNames.TileB);
+            sr.color = new Color(0.16f, 0.08f, 0.3f, 0.55f);
+            sr.sortingOrder = 0;
+        }
+        go.AddComponent<BorderController>();
+        return go;
     }
 
     private static GameObject scoreLabel()
