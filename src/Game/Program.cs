@@ -66,16 +66,18 @@ public static class Program
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         Economy.ListenerClass.EnsureReceiver();
-        InGameScene.Register(engine, LevelStart.Tuning());
         string firstScene = InGameScene.SceneName;
         // Until the map exists the game opens on a level of the level file: level 1, or the one asked for.
         DellanLevelParserXML.Create();
         int level = options.Level ?? 1;
-        if (!TargetBoard.PrepareLevel(level))
+        var tuning = LevelStart.Tuning();
+        tuning.goalDisplay = TargetBoard.PrepareLevel(level);
+        if (!tuning.goalDisplay)
         {
-            log.Error($"level {level} is not in the level file; playing the default board");
+            log.Error($"level {level} cannot be played from the level file; playing the default board");
             LevelStart.Apply(level);
         }
+        InGameScene.Register(engine, tuning);
 
         if (options.Headless)
         {
@@ -94,7 +96,7 @@ public static class Program
             FrameStats = options.FrameStats,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, tuning);
         else engine.Scenes.LoadNow(firstScene);
         return host.Run();
     }
