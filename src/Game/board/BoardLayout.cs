@@ -187,25 +187,9 @@ public class BoardLayout : Behaviour
 
     private bool free(Board? c) => c != null && c.panel?.pnd != null && c.panel.pnd.hasStartingPiece && !manual(c);
 
-    private static int countAlike(Board from, BoardDirection dir, int colour)
-    {
-        int n = 0;
-        for (var c = from.boardEnumToReference(dir); c != null; c = c.boardEnumToReference(dir))
-        {
-            if (!c.canBeMatched() || c.piece.slotNum != colour) break;
-            n++;
-        }
-        return n;
-    }
+    private static int countAlike(Board from, BoardDirection dir, int colour) => GameManager.countAlike(from, dir, colour);
 
-    private Board pickFree(Board start, BoardDirection dir)
-    {
-        var two = start.getBoardFromDirection(dir, 2);
-        if (free(two)) return two!;
-        var one = start.boardEnumToReference(dir);
-        if (free(one)) return one!;
-        return start;
-    }
+    private Board pickFree(Board start, BoardDirection dir) => GameManager.pickFree(start, dir, free);
 
     private void recolour(Board cell)
     {

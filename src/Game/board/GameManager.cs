@@ -248,7 +248,8 @@ public partial class GameManager : Behaviour
         return true;
     }
 
-    private static int countAlike(Board from, BoardDirection dir, int colour)
+    /// <summary>Matchable cells of <paramref name="colour"/> in a row from <paramref name="from"/> along <paramref name="dir"/>.</summary>
+    internal static int countAlike(Board from, BoardDirection dir, int colour)
     {
         int n = 0;
         for (var c = from.boardEnumToReference(dir); c != null; c = c.boardEnumToReference(dir))
@@ -259,12 +260,17 @@ public partial class GameManager : Behaviour
         return n;
     }
 
-    private static Board pickFree(Board start, BoardDirection dir)
+    private static Board pickFree(Board start, BoardDirection dir) => pickFree(start, dir, hasStartingPiece);
+
+    private static bool hasStartingPiece(Board? c) => c != null && c.panel?.pnd != null && c.panel.pnd.hasStartingPiece;
+
+    /// <summary>The cell of a start line to recolour: two steps along, else one, else the start cell itself.</summary>
+    internal static Board pickFree(Board start, BoardDirection dir, Func<Board?, bool> free)
     {
         var two = start.getBoardFromDirection(dir, 2);
-        if (two != null && two.panel?.pnd != null && two.panel.pnd.hasStartingPiece) return two;
+        if (free(two)) return two!;
         var one = start.boardEnumToReference(dir);
-        if (one != null && one.panel?.pnd != null && one.panel.pnd.hasStartingPiece) return one;
+        if (free(one)) return one!;
         return start;
     }
 
