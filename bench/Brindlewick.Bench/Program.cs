@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench levels --seed S --tries K [--level N]");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench levels --seed S --tries K [--level N]");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -25,8 +25,13 @@ public static class Program
                 return Autoplay(intArg(rest, "--seed", 1), intArg(rest, "--moves", 200));
             case "levels":
                 return LevelsBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--tries", 3), intArg(rest, "--level", 0));
+            case "combos":
+                ComboBench.Run(intArg(rest, "--seed", 1), Console.Out);
+                return 0;
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
+            case "boosters":
+                return BoosterBench.Run(intArg(rest, "--seed", 1), Console.Out) == 0 ? 0 : 1;
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

@@ -25,6 +25,11 @@ public static class Program
             Console.Error.WriteLine("Brindlewick: " + options.Error);
             return BadCommandLineExitCode;
         }
+        if (options.Scene != null && !SceneBuild.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Brindlewick: there is no scene '{options.Scene}'; the scenes are: {string.Join(", ", SceneBuild.Names)}");
+            return BadCommandLineExitCode;
+        }
         try
         {
             return Run(options);
@@ -65,23 +70,31 @@ public static class Program
 
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
+        SceneBuild.Register(engine);
+        if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
         Economy.ListenerClass.EnsureReceiver();
-        string firstScene = InGameScene.SceneName;
-        // Until the map exists the game opens on a level of the level file: level 1, or the one asked for.
-        DellanLevelParserXML.Create();
-        int level = options.Level ?? 1;
-        var tuning = LevelStart.Tuning();
-        tuning.goalDisplay = TargetBoard.PrepareLevel(level);
-        if (!tuning.goalDisplay)
+        // --level N reads level N of the level file now (the default board when it does not read).
+        if (options.Level is { } level)
         {
-            log.Error($"level {level} cannot be played from the level file; playing the default board");
-            LevelStart.Apply(level);
+            DellanLevelParserXML.Create();
+            if (!DellanLevelParserXML.PrepareLevel(level))
+            {
+                log.Error($"level {level} cannot be played from the level file; playing the default board");
+                LevelStart.Apply(level);
+            }
         }
-        InGameScene.Register(engine, tuning);
+        else LevelStart.Apply(1);
+        // --scene, else --level straight into the game, else the first scene and its hand-overs.
+        string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
+        if (options.Target is { } target)
+        {
+            LevelSelectionScene.OpenTarget = target;
+            if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
+        }
 
         if (options.Headless)
         {
-            engine.Scenes.LoadNow(firstScene);
+            SceneBuild.Start(engine, firstScene);
             for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
             engine.Settings.Save();
             return 0;
@@ -96,8 +109,12 @@ public static class Program
             FrameStats = options.FrameStats,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, tuning);
-        else engine.Scenes.LoadNow(firstScene);
+        if (options.Autoplay > 0)
+        {
+            engine.Build(PersistentObjects.Make);
+            Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        }
+        else SceneBuild.Start(engine, firstScene);
         return host.Run();
     }
 }

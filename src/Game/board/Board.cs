@@ -274,6 +274,8 @@ public class Board
         var kind = pd!;
         if (!kind.isDestructible) { panelHit(); return; }
         if (kind.performPower(arrayRef)) { _piece.markedForDestroy = true; return; }
+        // A power that marked its own cell (the six-in-a-line) leaves the piece to that marked destruction.
+        if (_piece.markedForDestroy) return;
 
         collectFlight();
 
@@ -380,6 +382,7 @@ public class Board
     {
         if (_piece == null || _piece.thisPiece == null || !isFilled || _piece.markedForDestroy) return;
         if (pd!.performPower(arrayRef)) { _piece.markedForDestroy = true; return; }
+        if (_piece.markedForDestroy) return;
         isFalling = false;
         if (Extrapack_btns.selectedPowerIs == PanelDefinition.LollipopKey && panelHit()) return;
         var go = _piece.thisPiece;

@@ -40,11 +40,10 @@ public static class InGameScene
         var engine = Engine.Current;
         SpriteNames.EnsurePlaceholders(engine.Sprites);
         var built = new Built();
-        // The in-game booster buttons start with no booster selected; until the strip is in the scene, so does the scene.
-        if (Extrapack_btns.selectedPowerIs.Length == 0) Extrapack_btns.selectedPowerIs = "None";
 
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         built.camera = camObj.AddComponent<Camera>();
+        built.camera.cullingMask = ~FlowKit.OverlayMask;
         camObj.AddComponent<UIResolutionSet>();
 
         var boardObj = new GameObject(KVRUtils.gmPanelName);
@@ -112,6 +111,7 @@ public static class InGameScene
         mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
+        BoosterStripUi.Build(built, hud);
         if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
         built.layout.borderTemplate = borderTemplate();
 
@@ -242,17 +242,29 @@ public static class InGameScene
         template.hasNoSkin = true;
     }
 
-    /// <summary>The scene sound player; its fifth source plays the interface click (clip 0) and the hint (clip 1).</summary>
+    /// <summary>
+    /// The scene sound player's effect clips by index: 0 the interface click, 1 a star of the score bar,
+    /// 2 the colour bomb's flights.
+    /// </summary>
+    public static readonly string[] EffectClips = { ClipNames.Click, ClipNames.Star1, ClipNames.ColourBombZap };
+    /// <summary>The fifth source's clips by index: 0 the interface click, 1 the hint.</summary>
+    public static readonly string[] Source5Clips = { ClipNames.Click, ClipNames.Hint };
+
+    /// <summary>The scene sound player, with the score bar's star sound played through it.</summary>
     private static void scenePlayer(Engine engine)
     {
         AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
-        var go = new GameObject("RPlayer");
-        var player = go.AddComponent<RPlayer>();
-        player.soundSource = go.AddComponent<AudioSource>();
-        player.soundclips = new[] { clip(ClipNames.Click) };
-        player.source5 = go.AddComponent<AudioSource>();
-        player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
+        var player = FlowKit.SoundPlayer(ClipNames.MusicGame);
+        // The board's own music player carries the game scene's music.
+        player.PlayMusicDefault = false;
+        player.soundclips.Clear();
+        player.soundclips.AddRange(EffectClips.Select(clip));
+        player.source5clips.Clear();
+        player.source5clips.AddRange(Source5Clips.Select(clip));
+        bar.playClip = playSceneClip;
     }
+
+    private static void playSceneClip(int clipindex) => RPlayer.obj?.PlayClip(clipindex, 0);
 
     /// <summary>The border object of a cell: corners and edges (not drawn) and a dark box behind the tile.</summary>
     private static GameObject borderTemplate()

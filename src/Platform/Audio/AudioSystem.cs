@@ -7,24 +7,23 @@ namespace Brindlewick.Platform;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    private readonly List<AudioSource> playing = new(32);
+    private readonly SlotList<AudioSource> playing = new(static (AudioSource s) => ref s.audioSlot, 32);
 
     public override int Order => 100;
 
     /// <summary>Sources that have a voice playing, waiting or paused.</summary>
-    public int ActiveSourceCount => playing.Count;
+    public int ActiveSourceCount => playing.LiveCount;
 
-    internal void Track(AudioSource s)
-    {
-        if (!playing.Contains(s)) playing.Add(s);
-    }
+    internal void Track(AudioSource s) => playing.Add(s);
 
     protected internal override void OnLateFrame()
     {
         double now = engine.time;
-        for (int i = playing.Count - 1; i >= 0; i--)
+        int n = playing.Count;
+        for (int i = 0; i < n; i++)
         {
             var s = playing[i];
+            if (s is null) continue;
             bool busy;
             try { busy = s.Tick(now); }
             catch (Exception ex)
@@ -34,10 +33,9 @@ public sealed class AudioSystem : EngineSystem
             }
             if (busy) continue;
             s.tracked = false;
-            int last = playing.Count - 1;
-            playing[i] = playing[last];
-            playing.RemoveAt(last);
+            playing.Remove(s);
         }
+        playing.Compact();
         try { engine.AudioDevice.Update(); }
         catch (Exception ex) { engine.Logger.Exception(ex, "audio device update"); }
     }

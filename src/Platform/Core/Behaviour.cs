@@ -16,6 +16,10 @@ public abstract class Behaviour : Component
     internal bool enableNotified;
     internal int registryIndex = -1;
     internal HookMask hooks;
+    /// <summary>Order of the creation hooks: per-frame hooks run in this order.</summary>
+    internal long awakeSerial;
+    /// <summary>Hook lists that run this behaviour, and those it still has a place in.</summary>
+    internal HookMask hookMember, hookListed;
 
     public bool enabled
     {
@@ -75,6 +79,9 @@ public abstract class Behaviour : Component
         startQueued = false;
         enableNotified = false;
         registryIndex = -1;
+        awakeSerial = 0;
+        hookMember = HookMask.None;
+        hookListed = HookMask.None;
     }
 }
 

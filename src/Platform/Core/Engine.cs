@@ -28,11 +28,15 @@ public sealed partial class Engine
 
     // Objects
     internal readonly List<GameObject> allObjects = new(1024);
-    private readonly List<Behaviour?> behaviours = new(1024);
+    private readonly SlotList<Behaviour> behaviours = new(static (Behaviour b) => ref b.registryIndex, 1024);
+    private readonly HookList updateHooks = new(HookMask.Update);
+    private readonly HookList fixedHooks = new(HookMask.FixedUpdate);
+    private readonly HookList lateHooks = new(HookMask.LateUpdate);
+    private long awakeSerial;
     private readonly List<Behaviour> startQueue = new(128);
     private readonly List<EngineObject> destroyQueue = new(64);
     private readonly List<(double due, EngineObject obj)> delayedDestroys = new(32);
-    private bool objectsDirty, behavioursDirty;
+    private bool objectsDirty;
     private int building;
     private readonly List<GameObject> builtObjects = new(256);
 
@@ -125,14 +129,14 @@ public sealed partial class Engine
             {
                 fixedAccumulator -= fixedDeltaTime;
                 deltaTime = fixedDeltaTime;
-                RunHook(HookMask.FixedUpdate);
+                fixedHooks.Run(this);
             }
             deltaTime = savedDt;
 
-            RunHook(HookMask.Update);
+            updateHooks.Run(this);
             RunSystems(SystemHook.AfterUpdate);
             Scheduler.RunDue();
-            RunHook(HookMask.LateUpdate);
+            lateHooks.Run(this);
             RunSystems(SystemHook.Late);
             ProcessDestroys();
             RunSystems(SystemHook.EndOfFrame);
@@ -193,40 +197,10 @@ public sealed partial class Engine
         startQueue.RemoveRange(write, startQueue.Count - write);
     }
 
-    private void RunHook(HookMask hook)
-    {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (b is null || (b.hooks & hook) == 0 || b.destroyed || !b.startDone || !b.enabledFlag) continue;
-            var go = b.owner;
-            if (go is null || !go.activeInHierarchy) continue;
-            try
-            {
-                switch (hook)
-                {
-                    case HookMask.Update: b.Update(); break;
-                    case HookMask.FixedUpdate: b.FixedUpdate(); break;
-                    case HookMask.LateUpdate: b.LateUpdate(); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Logger.Exception(ex, $"{b.GetType().Name}.{hook} on '{b.name}'");
-            }
-        }
-    }
-
     private void Compact()
     {
         if (objectsDirty) { allObjects.RemoveAll(static g => g.destroyed); objectsDirty = false; }
-        if (behavioursDirty)
-        {
-            behaviours.RemoveAll(static b => b is null || b.destroyed);
-            for (int i = 0; i < behaviours.Count; i++) behaviours[i]!.registryIndex = i;
-            behavioursDirty = false;
-        }
+        behaviours.Compact();
     }
 
     // ---- objects ----
@@ -261,7 +235,7 @@ public sealed partial class Engine
     {
         if (b.awakeDone || b.destroyed) return;
         b.awakeDone = true;
-        b.registryIndex = behaviours.Count;
+        b.awakeSerial = ++awakeSerial;
         behaviours.Add(b);
         if (!b.startQueued && !b.startDone) { b.startQueued = true; startQueue.Add(b); }
         try { b.Awake(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.Awake on '{b.name}'"); }
@@ -272,6 +246,12 @@ public sealed partial class Engine
         if (!b.awakeDone || b.destroyed || b.enableNotified || !b.enabledFlag) return;
         if (b.owner is null || !b.owner.activeInHierarchy) return;
         b.enableNotified = true;
+        if (b.hooks != HookMask.None)
+        {
+            updateHooks.Add(b);
+            fixedHooks.Add(b);
+            lateHooks.Add(b);
+        }
         try { b.OnEnable(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnEnable on '{b.name}'"); }
     }
 
@@ -279,6 +259,12 @@ public sealed partial class Engine
     {
         if (!b.enableNotified) return;
         b.enableNotified = false;
+        if (b.hookMember != HookMask.None)
+        {
+            updateHooks.Remove(b);
+            fixedHooks.Remove(b);
+            lateHooks.Remove(b);
+        }
         try { b.OnDisable(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDisable on '{b.name}'"); }
     }
 
@@ -489,8 +475,7 @@ public sealed partial class Engine
         copy.name = src.name + "(Clone)";
         if (parent != null)
         {
-            copy.transform.parentInternal = parent;
-            parent.children.Add(copy.transform);
+            copy.transform.Relink(parent);
         }
         if (position.HasValue) copy.transform.position = position.Value;
         if (rotation.HasValue) copy.transform.rotation = rotation.Value;
@@ -578,15 +563,12 @@ public sealed partial class Engine
                 if (c is Behaviour b)
                 {
                     Scheduler.ForgetOwner(b);
-                    if (b.registryIndex >= 0 && b.registryIndex < behaviours.Count && ReferenceEquals(behaviours[b.registryIndex], b))
-                        behaviours[b.registryIndex] = null;
-                    behavioursDirty = true;
+                    behaviours.Remove(b);
                 }
             }
             g.destroyed = true;
         }
-        go.transform.parentInternal?.children.Remove(go.transform);
-        go.transform.parentInternal = null;
+        go.transform.Relink(null);
         objectsDirty = true;
     }
 
@@ -607,9 +589,7 @@ public sealed partial class Engine
                 try { b.OnDestroy(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDestroy"); }
             }
             Scheduler.ForgetOwner(b);
-            if (b.registryIndex >= 0 && b.registryIndex < behaviours.Count && ReferenceEquals(behaviours[b.registryIndex], b))
-                behaviours[b.registryIndex] = null;
-            behavioursDirty = true;
+            behaviours.Remove(b);
         }
         c.destroyed = true;
         go?.components.Remove(c);

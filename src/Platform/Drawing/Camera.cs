@@ -12,6 +12,8 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.1f, 0.08f, 0.2f, 1f);
     /// <summary>When set, the camera clears the screen with <see cref="backgroundColor"/> before drawing.</summary>
     public bool clearColor = true;
+    /// <summary>The renderer draws every camera orthographically; a camera marked otherwise is skipped by the screen fitters.</summary>
+    public bool orthographic = true;
 
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     public static int allCamerasCount => Engine.Current.cameras.Count;

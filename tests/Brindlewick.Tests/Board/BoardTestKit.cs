@@ -17,6 +17,7 @@ internal static class BoardTestKit
     {
         Brindlewick.Tools.LevelRunner.ResetRunStatics();
         DellanLevelParserXML.currentLevel = 1;
+        ExtraPack.ColorPowerNumber = 0;
         ComboPopUp.activeUntil = double.NegativeInfinity;
         WinningConditions.prevY = -1;
         SETTINGUTILS.sound = true;
