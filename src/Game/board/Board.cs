@@ -200,7 +200,7 @@ public class Board
     public void spawnNew(PieceDefinition newPd, Vector3 offset, float dropSpeed, int skinNum)
     {
         isActive = true;
-        piece = new GamePiece(newPd, this, skinNum, position - offset);
+        piece = GamePiece.ForSpawn(_piece, newPd, this, skinNum, position - offset);
         _piece.init();
         applyTweening(dropSpeed);
     }
@@ -208,7 +208,7 @@ public class Board
     public void spawnNewAppear(PieceDefinition newPd, float appearSpeed, int skinNum)
     {
         isActive = true;
-        piece = new GamePiece(newPd, this, skinNum, position);
+        piece = GamePiece.ForSpawn(_piece, newPd, this, skinNum, position);
         _piece.init();
         var go = _piece.thisPiece;
         if (go == null) return;
