@@ -154,8 +154,17 @@ public partial class SpecialFive : PieceDefinition
     /// <summary>The tag of a frost panel's front object.</summary>
     public const string FrostTag = "Frost";
 
-    private GameObject? makeFlight(Vector3 at) =>
-        FivepowerAnim != null ? EngineObject.Instantiate(FivepowerAnim, at, Quaternion.Identity) : null;
+    /// <summary>A spark for one flight: from the effect pool while the board pools its objects, else a new copy.</summary>
+    private GameObject? makeFlight(Vector3 at)
+    {
+        var template = FivepowerAnim;
+        if (template == null) return null;
+        if (!KVRUtils.isPooling) return EngineObject.Instantiate(template, at, Quaternion.Identity);
+        var fx = Pools.Get(CustomAnimations.animPoolName).Spawn(template, at, Quaternion.Identity);
+        // A spark shown before ends its flight at half size: it starts from the template's size again.
+        if (fx != null) fx.transform.localScale = template.transform.localScale;
+        return fx;
+    }
 
     private static void fly(GameObject fx, Board.Board to) =>
         PerabolicPath.FollowTarget(fx, MovePath.Perabolic3, to.position, 0.6f, Vector3.One, null);
@@ -171,8 +180,14 @@ public partial class SpecialFive : PieceDefinition
     {
         for (int i = 0; i < own.Count; i++)
         {
-            effGMList.Remove(own[i]);
-            if (own[i]) Destroy(own[i]);
+            var fx = own[i];
+            effGMList.Remove(fx);
+            if (!fx) continue;
+            // A pooled spark goes back when the frame is over, as a destroyed one would go, so its trail
+            // draws the same particles meanwhile.
+            var pool = Pools.Get(CustomAnimations.animPoolName);
+            if (pool.IsSpawned(fx)) pool.DespawnAfterFrame(fx);
+            else Destroy(fx);
         }
         own.Clear();
     }

@@ -99,6 +99,15 @@ public sealed class ObjectPool
         engine.GetSystem<PoolSystem>().Schedule(this, go, life, engine.time + delay);
     }
 
+    /// <summary>Despawns the copy once the frame is over, after the frame's late work and destroys, as a
+    /// <c>Destroy</c> of it would end it (unless it has been despawned or destroyed by then).</summary>
+    public void DespawnAfterFrame(GameObject go)
+    {
+        if (go is null || go.destroyed) return;
+        int life = entries.TryGetValue(go, out var e) ? e.life : -1;
+        engine.GetSystem<PoolSystem>().ScheduleAfterFrame(this, go, life);
+    }
+
     internal void DespawnIfLife(GameObject go, int life)
     {
         if (go.destroyed) return;
