@@ -101,6 +101,9 @@ public partial class SpecialFive : PieceDefinition
     public IEnumerator specialFiveColored(int[] arrayRef, Board.Board? thisBd, int slotNum, float delay, bool visuals) =>
         holdingBoard(colourClear(thisBd, slotNum, delay, visuals));
 
+    // The colour clear's waits: between two sparks, the sparks' flight, the end of the clear.
+    private static readonly WaitForSeconds sparkGap = new(0.03f), sparksShown = new(1f), clearEnd = new(0.5f);
+
     private IEnumerator colourClear(Board.Board? thisBd, int colour, float delay, bool visuals)
     {
         var g = gm;
@@ -123,10 +126,10 @@ public partial class SpecialFive : PieceDefinition
                 var fx = makeFlight(start);
                 if (fx != null && !underFrost(c)) fly(fx, c);
                 if (!over) RPlayer.obj?.PlayClip(2, 0);
-                yield return new WaitForSeconds(0.03f);
+                yield return sparkGap;
                 if (fx != null) keep(flights, fx);
             }
-        yield return new WaitForSeconds(1f);
+        yield return sparksShown;
         dropAll(flights);
 
         for (int x = 0; x < g.boardWidth; x++)
@@ -139,7 +142,7 @@ public partial class SpecialFive : PieceDefinition
         // replaced), whatever stands on its old cell now is not this clear's to take.
         if (own != null && own.pd != null && ReferenceEquals(own.master.piece, own))
             g.destroyInTimeMarked(own.master, delay, scorePerCube);
-        yield return new WaitForSeconds(0.5f);
+        yield return clearEnd;
     }
 
     /// <summary>A plain (not special) piece of the colour.</summary>

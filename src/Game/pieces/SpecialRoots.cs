@@ -98,9 +98,12 @@ internal static class SpecialRoots
     /// After <paramref name="delay"/> (the slide), turns the line's root into <paramref name="kind"/>
     /// (with colour <paramref name="slot"/> when given), optionally hits its panel, and locks it briefly.
     /// </summary>
+    // The slide's wait, kept: its length is read as it is yielded.
+    private static readonly WaitForSeconds slideWait = new(0f);
+
     public static IEnumerator convertRoot(PieceDefinition kind, int x, int y, float delay, int? slot = null, bool hitPanel = false)
     {
-        yield return new WaitForSeconds(delay);
+        yield return slideWait.Set(delay);
         var g = KVRUtils.gm;
         if (g == null || !g.inBoard(x, y)) yield break;
         var cell = g.board[x, y];

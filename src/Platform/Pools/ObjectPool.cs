@@ -120,6 +120,9 @@ public sealed class ObjectPool
     public bool IsSpawned(GameObject? go) =>
         go is not null && !go.destroyed && entries.TryGetValue(go, out var e) && e.spawned;
 
+    /// <summary>True for any live copy this pool made, spawned or waiting in the pool.</summary>
+    public bool Owns(GameObject? go) => go is not null && !go.destroyed && entries.ContainsKey(go);
+
     public void DespawnAll()
     {
         scratch.Clear();
