@@ -60,6 +60,41 @@ public class BoardGravityTests
     }
 
     [Fact]
+    public void Refills_never_hand_a_destroyed_record_on_and_leave_every_cell_its_own_record()
+    {
+        var (host, gm) = Parked();
+        var cells = gm.board.Cast<Brindlewick.Board.Board>().ToArray();
+        bool Settled() => cells.All(c => c.isFilled && !c.isFalling && !c.isBeingDelayed);
+        var gone = new List<(GamePiece record, Brindlewick.Board.Board cell)>();
+        // Twice over: the second refill runs on the routines and stand-in records the first one left.
+        for (int round = 0; round < 2; round++)
+        {
+            for (int y = round; y < round + 3; y++)
+            {
+                var cell = gm.board[1 + round, y];
+                gone.Add((cell.piece, cell));
+                cell.piece.destroy(false);
+            }
+            gm.gravityCheck();
+            Assert.True(host.RunUntil(Settled, 10));
+        }
+        var records = cells.Select(c => c.piece).ToArray();
+        Assert.Equal(records.Length, records.Distinct().Count());
+        foreach (var c in cells)
+        {
+            Assert.Same(c, c.piece.master);
+            Assert.NotNull(c.piece.thisPiece);
+        }
+        // A destroyed piece's record stays where it was destroyed, empty, for whoever still holds it.
+        foreach (var (record, cell) in gone)
+        {
+            Assert.DoesNotContain(record, records);
+            Assert.Same(cell, record.master);
+            Assert.Null(record.pd);
+        }
+    }
+
+    [Fact]
     public void A_hole_lets_pieces_through_and_keeps_none()
     {
         var (host, gm) = Parked();

@@ -132,6 +132,25 @@ public class BoardRelayTests
         Assert.Equal("ComboBanner4(Clone)", popup.comboObj!.name);
     }
 
+    [Fact]
+    public void A_combo_banner_goes_back_to_its_pool_after_its_time_and_the_next_combo_shows_it_again()
+    {
+        var (host, gm) = Recorded();
+        var popup = gm.comboScript!;
+        popup.StartCoroutine(nameof(ComboPopUp.displayCombo), 4);
+        var banner = popup.comboObj!;
+        // The routine is stopped before it lets go of the banner: the banner still goes on time.
+        popup.StopAllCoroutines();
+        host.RunFor(2.9);
+        Assert.True(banner.activeInHierarchy);
+        host.RunFor(0.2);
+        Assert.True(banner);
+        Assert.False(banner.activeSelf);
+        popup.StartCoroutine(nameof(ComboPopUp.displayCombo), 4);
+        Assert.Same(banner, popup.comboObj);
+        Assert.True(banner.activeInHierarchy);
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(6)]
