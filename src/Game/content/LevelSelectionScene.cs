@@ -22,6 +22,7 @@ public static class LevelSelectionScene
     /// <summary>Icon places along a piece, in local x; the path's height there gives their y.</summary>
     public static readonly float[] IconX = { -3.6f, -1.8f, 0f, 1.8f, 3.6f };
     public const float TextSize = 0.1f;
+    public const int DefaultLevelCount = 30;
 
     /// <summary>What the builder made, for tests and the bench.</summary>
     public sealed class Built
@@ -47,7 +48,8 @@ public static class LevelSelectionScene
     {
         var built = new Built();
         Last = built;
-        if (LController.totallevels < 1) LController.totallevels = MapStandIns.DefaultLevelCount;
+        // The level loader counts the levels; until it reads the level file the map has thirty.
+        if (LController.totallevels < 1) LController.totallevels = DefaultLevelCount;
 
         scenePlayer();
         var camObj = new GameObject("levelCam") { tag = "MainCamera" };

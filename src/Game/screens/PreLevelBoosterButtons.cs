@@ -18,7 +18,7 @@ internal static class PreLevelBoosterButtons
         foreach (var (kind, booster) in Kinds)
         {
             if (kind != name) continue;
-            if (MapStandIns.BoosterSaved(booster) < 1)
+            if (MapProgress.BoosterSaved(booster) < 1)
             {
                 Log.Info($"map: no {name} in stock (the buy view comes with the booster panel)");
                 return;

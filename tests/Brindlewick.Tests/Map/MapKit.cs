@@ -17,8 +17,8 @@ internal sealed class MapRun
     public MapRun(int levels = 12, int? unlocked = null, string? stars = null, int lives = 5, Action<SettingsStore>? store = null)
     {
         ResetStatics();
-        LController.totallevels = levels;
         host = new HeadlessHost(3);
+        LController.totallevels = levels;
         var s = host.Engine.Settings;
         if (unlocked != null) s.SetInt(StoreManager.levelsUnlockedStr, unlocked.Value);
         if (stars != null) s.SetString(StoreManager.levelstarsStr, stars);

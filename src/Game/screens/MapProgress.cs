@@ -1,19 +1,14 @@
 using Brindlewick.Content;
 using Brindlewick.Economy;
-using Brindlewick.Levels;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
 
 /// <summary>
-/// What the map reads of the lives timer and the booster stock, and the level read it stands in for
-/// until the level loader reads the level file.
+/// What the map reads of the lives timer, the booster stock and the level loader, and the lives page it opens.
 /// </summary>
-internal static class MapStandIns
+internal static class MapProgress
 {
-    /// <summary>Levels on the map when no level file has said how many.</summary>
-    public const int DefaultLevelCount = 30;
-
     /// <summary>Stored count of pre-level booster 1 to 3, within 0 to 3.</summary>
     public static int BoosterSaved(int booster) => Math.Clamp(booster switch
     {
@@ -29,16 +24,18 @@ internal static class MapStandIns
         return Settings.GetInt(CountTimer.LivesKey, 0);
     }
 
-    /// <summary>The level file is ready as soon as the built-in level is.</summary>
+    public static void ShowLifepage() => Buttonlives.ShowLifepage();
+
+    /// <summary>Whether a level file is loaded; the built-in default level is always there.</summary>
     public static bool GameIsReadyToplay => true;
 
-    /// <summary>The level loader's read of the level in <see cref="LoadThisLevel.lvlnum"/>: the default board for now.</summary>
-    public static List<int>[]? getMyBoardColumnsData()
+    /// <summary>
+    /// The level loader's read of level <paramref name="no"/> into the shared record and four layout lists.
+    /// Until the loader reads the level file every level is the default board.
+    /// </summary>
+    public static List<int>[]? getMyBoardColumnsData(int no)
     {
-        LevelStart.Apply(LoadThisLevel.lvlnum);
-        DellanLevelParserXML.currentLevel = LoadThisLevel.lvlnum;
+        LevelStart.Apply(no);
         return TargetBoard.PregameValues;
     }
-
-    public static void ShowLifepage() => Buttonlives.ShowLifepage();
 }
