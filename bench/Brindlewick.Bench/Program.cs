@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S]");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench levels --seed S --tries K [--level N]");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -28,6 +28,8 @@ public static class Program
                 return 0;
             case "flow":
                 return FlowBench.Run(intArg(rest, "--seed", 1), Console.Out);
+            case "levels":
+                return LevelsBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--tries", 3), intArg(rest, "--level", 0));
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
             case "boosters":

@@ -1,4 +1,6 @@
 using Brindlewick.Content;
+using Brindlewick.Levels;
+using Brindlewick.Screens;
 using Brindlewick.Platform;
 using Brindlewick.Platform.Raylib;
 
@@ -71,8 +73,13 @@ public static class Program
         SceneBuild.Register(engine);
         if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
         Economy.ListenerClass.EnsureReceiver();
-        // The level file is not built in yet: every level number plays the default board.
-        LevelStart.Apply(options.Level ?? 1);
+        DellanLevelParserXML.Create();
+        int level = options.Level ?? 1;
+        if (!TargetBoard.PrepareLevel(level))
+        {
+            log.Error($"level {level} cannot be played from the level file; playing the default board");
+            LevelStart.Apply(level);
+        }
         // --scene, else --level straight into the game, else the first scene and its hand-overs.
         string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
         if (options.Target is { } target)

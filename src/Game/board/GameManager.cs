@@ -138,29 +138,6 @@ public partial class GameManager : Behaviour
         if (TargetBoard.PregameValues != null) elementsAndGlass = TargetBoard.PregameValues;
     }
 
-    /// <summary>
-    /// Applies the level record: board size and colours, and the layout lists for the layout
-    /// builder. Without a layout that covers the board the scene's own settings stand.
-    /// </summary>
-    public void setAllXMLValues()
-    {
-        var lv = DellanLevelParserXML.currentLevelVo;
-        var lists = elementsAndGlass;
-        int cells = lv.bwidth * lv.bheight;
-        if (lists.Length < 4 || cells <= 0 || lists[0] == null || lists[0].Count != cells) return;
-        boardWidth = lv.bwidth;
-        boardHeight = lv.bheight;
-        NumOfActiveType = lv.activeCandyNums;
-        var layout = GetComponent<BoardLayout>();
-        if (layout == null) return;
-        layout.panelArray = lists[0].ToArray();
-        layout.pStrength = lists[1].ToArray();
-        layout.pieceArray = lists[2].ToArray();
-        if (lv.showhelp > 0) layout.colorArray = lists[3].ToArray();
-        var wc = GetComponent<WinningConditions>();
-        if (wc != null) wc.scoreToReach = lv.score;
-    }
-
     /// <summary>Builds the grid: every cell with a plain piece of a random colour, then the neighbour links.</summary>
     public void initializeGame()
     {
@@ -271,7 +248,8 @@ public partial class GameManager : Behaviour
         return true;
     }
 
-    private static int countAlike(Board from, BoardDirection dir, int colour)
+    /// <summary>Matchable cells of <paramref name="colour"/> in a row from <paramref name="from"/> along <paramref name="dir"/>.</summary>
+    internal static int countAlike(Board from, BoardDirection dir, int colour)
     {
         int n = 0;
         for (var c = from.boardEnumToReference(dir); c != null; c = c.boardEnumToReference(dir))
@@ -282,12 +260,17 @@ public partial class GameManager : Behaviour
         return n;
     }
 
-    private static Board pickFree(Board start, BoardDirection dir)
+    private static Board pickFree(Board start, BoardDirection dir) => pickFree(start, dir, hasStartingPiece);
+
+    private static bool hasStartingPiece(Board? c) => c != null && c.panel?.pnd != null && c.panel.pnd.hasStartingPiece;
+
+    /// <summary>The cell of a start line to recolour: two steps along, else one, else the start cell itself.</summary>
+    internal static Board pickFree(Board start, BoardDirection dir, Func<Board?, bool> free)
     {
         var two = start.getBoardFromDirection(dir, 2);
-        if (two != null && two.panel?.pnd != null && two.panel.pnd.hasStartingPiece) return two;
+        if (free(two)) return two!;
         var one = start.boardEnumToReference(dir);
-        if (one != null && one.panel?.pnd != null && one.panel.pnd.hasStartingPiece) return one;
+        if (free(one)) return one!;
         return start;
     }
 

@@ -15,11 +15,15 @@ public static class LevelStart
     /// <summary>Points per 98 steps of the score bar: three stars at about 2,450 points.</summary>
     public const int StarScale = 4000;
 
-    public static BoardTuning Tuning() => new() { boardWidth = Width, boardHeight = Height, colours = Colours };
+    /// <summary>The level being started was read from the level file (its goals are shown), not the default board.</summary>
+    public static bool FromLevelFile;
+
+    public static BoardTuning Tuning() => new() { boardWidth = Width, boardHeight = Height, colours = Colours, goalDisplay = FromLevelFile };
 
     /// <summary>Fills the shared level record and layout lists with the default level.</summary>
     public static void Apply(int level)
     {
+        FromLevelFile = false;
         DellanLevelParserXML.currentLevel = level;
         var lv = DellanLevelParserXML.currentLevelVo;
         lv.bwidth = Width;

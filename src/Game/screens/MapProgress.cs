@@ -1,3 +1,4 @@
+using Brindlewick.Levels;
 using Brindlewick.Content;
 using Brindlewick.Economy;
 using Brindlewick.Platform;
@@ -31,11 +32,11 @@ internal static class MapProgress
 
     /// <summary>
     /// The level loader's read of level <paramref name="no"/> into the shared record and four layout lists.
-    /// Until the loader reads the level file every level is the default board.
     /// </summary>
     public static List<int>[]? getMyBoardColumnsData(int no)
     {
-        LevelStart.Apply(no);
-        return TargetBoard.PregameValues;
+        var lists = DellanLevelParserXML.getMyBoardColumnsData(no);
+        LevelStart.FromLevelFile = lists != null;
+        return lists;
     }
 }
