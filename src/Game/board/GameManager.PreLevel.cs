@@ -46,6 +46,8 @@ public partial class GameManager
         var selected = new Func<int>[] { StoreManager.GET_BOOSTER1_SELECTED, StoreManager.GET_BOOSTER2_SELECTED, StoreManager.GET_BOOSTER3_SELECTED };
         var deduct = new Action[] { StoreManager.DEDUCT_A_BOOSTER1, StoreManager.DEDUCT_A_BOOSTER2, StoreManager.DEDUCT_A_BOOSTER3 };
         string[] names = { "", "spl verticle ", "spl bomber " };
+        // Nothing ticked: nothing to place, and no start is drawn.
+        if (selected[0]() == 0 && selected[1]() == 0 && selected[2]() == 0) return 0;
         var placed = new bool[3];
         int retries = 0, count = 0;
 

@@ -266,6 +266,7 @@ public static class LevelSelectionScene
 
         buildUnlockPopup(tbObj.transform, tb);
         buildSmallPages(tbObj.transform, tb);
+        BoosterPanelUi.Build(tbObj.transform);
         return tb;
     }
 
@@ -316,7 +317,7 @@ public static class LevelSelectionScene
 
     // ---- small builders
 
-    private static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale)
+    internal static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -328,7 +329,7 @@ public static class LevelSelectionScene
         return go;
     }
 
-    private static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order)
+    internal static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -342,7 +343,7 @@ public static class LevelSelectionScene
         return tm;
     }
 
-    private static GameObject button(Transform parent, string name, string sprite, string label, Vector3 at, Vector2 size, float scale)
+    internal static GameObject button(Transform parent, string name, string sprite, string label, Vector3 at, Vector2 size, float scale)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
