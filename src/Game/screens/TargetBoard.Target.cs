@@ -59,7 +59,11 @@ public partial class TargetBoard
         placeSettings(SettingsOpenZ);
         LevelNo = no;
         PregameValues = MapProgress.getMyBoardColumnsData(no);
-        if (PregameValues == null) Log.Warning($"target board: level {no} does not read from the level file");
+        if (PregameValues == null)
+        {
+            Log.Warning($"target board: level {no} does not read from the level file; it plays the default board");
+            Content.LevelStart.Apply(no);
+        }
         TargetBoardAnim();
         TargetPage.obj?.startPageAnimation();
         if (levelno_text != null) levelno_text.text = "LEVEL " + (LController.ChallengeMode ? no - 999 : no);
