@@ -204,11 +204,11 @@ public static class InGameScene
     {
         var label = GameObject.CreateTemplate(TimerBombPiece.CounterName);
         label.transform.SetParent(bomb.transform, false);
-        label.transform.localPosition = new Vector3(-0.02f, -0.06f, -0.01f);
+        label.transform.localPosition = new Vector3(-0.016f, -0.11f, -0.01f);
         var tm = label.AddComponent<TextMesh>();
         tm.text = "";
         tm.fontSize = 64;
-        tm.characterSize = 0.012f;
+        tm.characterSize = 0.034f;
         tm.anchor = TextAnchor.MiddleCenter;
         tm.alignment = TextAlignment.Center;
         tm.color = new Color(0.85f, 0.1f, 0.25f, 1f);

@@ -47,6 +47,9 @@ public class GoalPieceTests
         // a stable board without a move (an undone swap, a booster) counts nothing
         Stable(gm);
         Assert.Equal(shown, Tracker(gm.board[2, 2]).Counter);
+        // the count is shown on the bomb itself
+        var label = gm.board[2, 2].piece.thisPiece!.transform.Find(TimerBombPiece.CounterName)!.GetComponent<TextMesh>()!;
+        Assert.Equal(shown.ToString(), label.text);
         Assert.Equal(ended, TimerBombPiece.TimerStop);
         Assert.Equal(ended, KVRUtils.wc!.isGameOver);
     }
