@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Board;
-using Brindlewick.Online;
 
 namespace Brindlewick.Pieces;
 
@@ -9,7 +8,7 @@ namespace Brindlewick.Pieces;
 /// The timer bomb: it shows a count that drops by one at each stable board after a player move, and at
 /// 0 the level is lost (once). The count lives on the bomb's object, so it moves with the bomb.
 /// </summary>
-public class TimerBombPiece : PieceDefinition
+public class TimerBombPiece : GoalPieceKind
 {
     /// <summary>Stored counter of destroyed timer bombs.</summary>
     public const int DefusedCounter = 15;
@@ -25,10 +24,6 @@ public class TimerBombPiece : PieceDefinition
     public TextMesh? CounterText;
     public GamePiece? lastCreated;
 
-    public override bool matchConditions(int xPos, int yPos, List<Board.Board> linkedCubesX, List<Board.Board> linkedCubesY, List<Board.Board> linkedCubesTRBL, List<Board.Board> linkedCubesTLBR) => false;
-
-    public override bool performPower(int[] arrayRef) => false;
-
     public override void onPieceCreated(GamePiece gp)
     {
         lastCreated = gp;
@@ -42,14 +37,7 @@ public class TimerBombPiece : PieceDefinition
     public override void onPieceDestroyed(GamePiece gp)
     {
         defused++;
-        GSConfig.countUp(DefusedCounter);
-        GSConfig.storeCounters();
-    }
-
-    public override void onPlayerClick(Board.Board board)
-    {
-        isSpecial = false;
-        isDestructible = true;
+        countCollected(DefusedCounter);
     }
 
     /// <summary>The count step of the bomb on <paramref name="cell"/>.</summary>

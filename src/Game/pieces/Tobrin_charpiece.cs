@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Board;
-using Brindlewick.Online;
 
 namespace Brindlewick.Pieces;
 
@@ -10,7 +9,7 @@ namespace Brindlewick.Pieces;
 /// line-making move, is armed in the top row and escapes (the level is lost) at the next climbing turn,
 /// unless a power or booster destroys it first. Each character keeps its own arming and its own climb.
 /// </summary>
-public class Tobrin_charpiece : PieceDefinition
+public class Tobrin_charpiece : GoalPieceKind
 {
     /// <summary>Stored counter of collected characters.</summary>
     public const int CollectedCounter = 16;
@@ -27,10 +26,6 @@ public class Tobrin_charpiece : PieceDefinition
     public int[] cc = new int[2];
     public int[]? bb;
 
-    public override bool matchConditions(int xPos, int yPos, List<Board.Board> linkedCubesX, List<Board.Board> linkedCubesY, List<Board.Board> linkedCubesTRBL, List<Board.Board> linkedCubesTLBR) => false;
-
-    public override bool performPower(int[] arrayRef) => false;
-
     /// <summary>A new character is not armed and sits out the pass it was made in.</summary>
     public override void onPieceCreated(GamePiece gp)
     {
@@ -43,14 +38,7 @@ public class Tobrin_charpiece : PieceDefinition
     public override void onPieceDestroyed(GamePiece gp)
     {
         KVRUtils.wc?.CharList.Remove(gp);
-        GSConfig.countUp(CollectedCounter);
-        GSConfig.storeCounters();
-    }
-
-    public override void onPlayerClick(Board.Board board)
-    {
-        isSpecial = false;
-        isDestructible = true;
+        countCollected(CollectedCounter);
     }
 
     /// <summary>The climbing turn of the character on <paramref name="cell"/>.</summary>

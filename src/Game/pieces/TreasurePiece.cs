@@ -1,6 +1,5 @@
 using Brindlewick.Platform;
 using Brindlewick.Board;
-using Brindlewick.Online;
 
 namespace Brindlewick.Pieces;
 
@@ -8,16 +7,12 @@ namespace Brindlewick.Pieces;
 /// The treasure: it enters with new pieces while the treasure goal allows one more, and is collected
 /// when it rests on a treasure goal cell (the goals component takes it there).
 /// </summary>
-public class TreasurePiece : PieceDefinition
+public class TreasurePiece : GoalPieceKind
 {
     /// <summary>Stored counter of collected treasures.</summary>
     public const int CollectedCounter = 14;
     /// <summary>Looks of the treasure.</summary>
     public const int Skins = 3;
-
-    public override bool matchConditions(int xPos, int yPos, List<Board.Board> linkedCubesX, List<Board.Board> linkedCubesY, List<Board.Board> linkedCubesTRBL, List<Board.Board> linkedCubesTLBR) => false;
-
-    public override bool performPower(int[] arrayRef) => false;
 
     public override PieceDefinition? chanceToSpawnThis(int x, int y) =>
         KVRUtils.wc != null && KVRUtils.wc.canSpawnTreasure() ? this : null;
@@ -49,7 +44,6 @@ public class TreasurePiece : PieceDefinition
         gm?.audioScript?.treasureCollectedFx.play();
         var anims = gm?.animScript ?? CustomAnimations.Instance;
         anims?.doAnim(animType.TREASURECOLLECTED, gp.master.arrayRef[0], gp.master.arrayRef[1], -1);
-        GSConfig.countUp(CollectedCounter);
-        GSConfig.storeCounters();
+        countCollected(CollectedCounter);
     }
 }
