@@ -150,33 +150,12 @@ public class BoardLayout : Behaviour
         var g = G;
         var cell = g.board[xPos, yPos];
         if (!cell.isFilled) return false;
+        // A preset cell is tested with its colour even when it cannot be matched (a preset special).
         if (!cell.canBeMatched() && !manual(cell)) return false;
-        int colour = cell.piece.slotNum;
-        if (countAlike(cell, BoardDirection.Top, colour) >= 2)
-        {
-            recolour(pickFree(cell, BoardDirection.Top));
-            return true;
-        }
-        switch (g.boardType)
-        {
-            case BoardType.Hexagon:
-            {
-                var dir = BoardDirection.TopLeft;
-                if (countAlike(cell, dir, colour) < 2)
-                {
-                    dir = BoardDirection.TopRight;
-                    if (countAlike(cell, dir, colour) < 2) return false;
-                }
-                recolour(pickFree(cell, dir));
-                return true;
-            }
-            case BoardType.Square:
-                if (countAlike(cell, BoardDirection.Right, colour) < 2) return false;
-                recolour(pickFree(cell, BoardDirection.Right));
-                return true;
-            default:
-                return false;
-        }
+        var change = g.lineBreaker(cell, cell.piece.slotNum, free);
+        if (change == null) return false;
+        recolour(change);
+        return true;
     }
 
     private bool manual(Board c)
@@ -186,10 +165,6 @@ public class BoardLayout : Behaviour
     }
 
     private bool free(Board? c) => c != null && c.panel?.pnd != null && c.panel.pnd.hasStartingPiece && !manual(c);
-
-    private static int countAlike(Board from, BoardDirection dir, int colour) => GameManager.countAlike(from, dir, colour);
-
-    private Board pickFree(Board start, BoardDirection dir) => GameManager.pickFree(start, dir, free);
 
     private void recolour(Board cell)
     {

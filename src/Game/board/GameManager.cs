@@ -219,28 +219,29 @@ public partial class GameManager : Behaviour
     {
         var cell = board[x, y];
         if (!cell.isFilled || !cell.canBeMatched()) return false;
-        int colour = cell.piece.slotNum;
-        int up = countAlike(cell, BoardDirection.Top, colour);
-        if (up >= 2)
-        {
-            recolour(pickFree(cell, BoardDirection.Top));
-            return true;
-        }
-        if (boardType == BoardType.Hexagon)
-        {
-            var dir = BoardDirection.TopLeft;
-            if (countAlike(cell, dir, colour) < 2)
-            {
-                dir = BoardDirection.TopRight;
-                if (countAlike(cell, dir, colour) < 2) return false;
-            }
-            recolour(pickFree(cell, dir));
-            return true;
-        }
-        if (x == boardWidth - 1) return false;
-        if (countAlike(cell, BoardDirection.Right, colour) < 2) return false;
-        recolour(pickFree(cell, BoardDirection.Right));
+        var change = lineBreaker(cell, cell.piece.slotNum, hasStartingPiece);
+        if (change == null) return false;
+        recolour(change);
         return true;
+    }
+
+    /// <summary>
+    /// The cell to recolour for a start line of <paramref name="colour"/> that runs up (then, on a hexagon
+    /// board, up-left or up-right, on a square one to the right) from <paramref name="cell"/>; none without a line.
+    /// </summary>
+    internal Board? lineBreaker(Board cell, int colour, Func<Board?, bool> free)
+    {
+        if (countAlike(cell, BoardDirection.Top, colour) >= 2) return pickFree(cell, BoardDirection.Top, free);
+        switch (boardType)
+        {
+            case BoardType.Hexagon:
+                if (countAlike(cell, BoardDirection.TopLeft, colour) >= 2) return pickFree(cell, BoardDirection.TopLeft, free);
+                return countAlike(cell, BoardDirection.TopRight, colour) >= 2 ? pickFree(cell, BoardDirection.TopRight, free) : null;
+            case BoardType.Square:
+                return countAlike(cell, BoardDirection.Right, colour) >= 2 ? pickFree(cell, BoardDirection.Right, free) : null;
+            default:
+                return null;
+        }
     }
 
     /// <summary>Matchable cells of <paramref name="colour"/> in a row from <paramref name="from"/> along <paramref name="dir"/>.</summary>
@@ -254,8 +255,6 @@ public partial class GameManager : Behaviour
         }
         return n;
     }
-
-    private static Board pickFree(Board start, BoardDirection dir) => pickFree(start, dir, hasStartingPiece);
 
     private static bool hasStartingPiece(Board? c) => c != null && c.panel?.pnd != null && c.panel.pnd.hasStartingPiece;
 

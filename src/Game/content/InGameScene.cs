@@ -40,8 +40,6 @@ public static class InGameScene
         var engine = Engine.Current;
         SpriteNames.EnsurePlaceholders(engine.Sprites);
         var built = new Built();
-        // The in-game booster buttons start with no booster selected; until the strip is in the scene, so does the scene.
-        if (Extrapack_btns.selectedPowerIs.Length == 0) Extrapack_btns.selectedPowerIs = "None";
 
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         built.camera = camObj.AddComponent<Camera>();

@@ -73,6 +73,23 @@ public class GameConfigs2015 : Behaviour
 
     // ---- events ----
 
+    /// <summary>Stored level-file version.</summary>
+    public const string XmlVersionKey = "XMLVersionNew";
+
+    /// <summary>The version announced with the last level-file refresh, kept until the new file is installed.</summary>
+    public static string? pendingXmlVersion;
+
+    /// <summary>
+    /// Announces level-file version <paramref name="version"/> when it differs from the stored one. The level
+    /// loader stores the version once the new file is installed, so a failed download is tried again.
+    /// </summary>
+    public static void AnnounceLevelFileVersion(string version)
+    {
+        if (Engine.Current.Settings.GetString(XmlVersionKey, "") == version) return;
+        pendingXmlVersion = version;
+        ShouldUpdateXML = true;
+    }
+
     /// <summary>Setting it, to any value, raises <see cref="UpdateXMLEvent"/>.</summary>
     public static bool ShouldUpdateXML
     {
@@ -96,29 +113,9 @@ public class GameConfigs2015 : Behaviour
     public static void ClearSubscribers()
     {
         UpdateXMLEvent = null;
+        pendingXmlVersion = null;
         CheckSkipLevelEvent = null;
         ClaimedSuccessEvent = null;
-    }
-
-    /// <summary>Stored level-file version.</summary>
-    public const string XmlVersionKey = "XMLVersionNew";
-
-    /// <summary>The version announced with the last <see cref="UpdateXMLEvent"/>, kept until the new file is installed.</summary>
-    public static string? pendingXmlVersion;
-
-    /// <summary>Announces level-file version <paramref name="version"/> when it differs from the stored one.</summary>
-    public static void AnnounceLevelFileVersion(string version)
-    {
-        if (Settings.GetString(XmlVersionKey, "") == version) return;
-        pendingXmlVersion = version;
-        raise(UpdateXMLEvent, nameof(UpdateXMLEvent));
-    }
-
-    /// <summary>Drops every subscriber and the announced version (a new run of the engine, or a test).</summary>
-    public static void ClearEvents()
-    {
-        ClearSubscribers();
-        pendingXmlVersion = null;
     }
 
     /// <summary>Calls the subscribers in the order they subscribed; a failing one is logged and the rest still run.</summary>

@@ -59,11 +59,7 @@ public partial class TargetBoard
         placeSettings(SettingsOpenZ);
         LevelNo = no;
         PregameValues = MapProgress.getMyBoardColumnsData(no);
-        if (PregameValues == null)
-        {
-            Log.Warning($"target board: level {no} does not read from the level file; it plays the default board");
-            Content.LevelStart.Apply(no);
-        }
+        if (PregameValues == null) Log.Warning($"target board: level {no} does not read from the level file");
         TargetBoardAnim();
         TargetPage.obj?.startPageAnimation();
         if (levelno_text != null) levelno_text.text = "LEVEL " + (LController.ChallengeMode ? no - 999 : no);

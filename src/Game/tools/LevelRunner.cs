@@ -71,7 +71,7 @@ public static class LevelRunner
         host.Engine.DataPath = dataDir;
         DellanLevelParserXML.Create(fromResourceOnly: true);
         beforeBuild?.Invoke(host);
-        if (!TargetBoard.PrepareLevel(level)) return null;
+        if (!DellanLevelParserXML.PrepareLevel(level)) return null;
         InGameScene.Register(host.Engine, new BoardTuning { goalDisplay = true, customize = customize });
         host.Engine.Scenes.LoadNow(InGameScene.SceneName);
         return host;
@@ -96,7 +96,7 @@ public static class LevelRunner
         DellanLevelParserXML.isanimalRescueGame = false;
         DellanLevelParserXML.webClient = new FileDownloader();
         DellanLevelParserXML.mee = null;
-        GameConfigs2015.ClearEvents();
+        GameConfigs2015.ClearSubscribers();
         Extrapack_btns.selectedPowerIs = "None";
         Extrapack_btns.powerOnpanel = "None";
         ExtraPack.powerPacks = Array.Empty<int>();

@@ -17,7 +17,7 @@ public class GoalsTests
     {
         if (rows.Length == 0) rows = Enumerable.Repeat(Rows3, 6).ToArray();
         var kit = new LevelKit(File(attributes, rows));
-        Assert.True(TargetBoard.PrepareLevel(1));
+        Assert.True(DellanLevelParserXML.PrepareLevel(1));
         InGameScene.Register(kit.host.Engine, new BoardTuning { goalDisplay = true });
         kit.host.Engine.Scenes.LoadNow(InGameScene.SceneName);
         kit.host.Step();

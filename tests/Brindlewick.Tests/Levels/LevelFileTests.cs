@@ -209,7 +209,7 @@ public class LevelFileTests
         Assert.Equal(map, LController.totallevels);
         Assert.Equal(daily, ChallengeModeCam.DailyChallengeTotlevels);
         Assert.True(DellanLevelParserXML.GameIsReadyToplay);
-        Assert.Equal(map, Brindlewick.Platform.Settings.GetString(LController.StarsKey).Length);
+        Assert.Equal(map, Brindlewick.Platform.Settings.GetString(Brindlewick.Economy.StoreManager.levelstarsStr).Length);
     }
 
     [Theory]
