@@ -46,6 +46,8 @@ internal sealed class MapRun
         LoadThisLevel.lvlnum = 1;
         DellanLevelParserXML.currentLevel = 1;
         DellanLevelParserXML.currentLevelVo = new LevelVO();
+        // a level loader left by an earlier run would keep the map waiting for its level file
+        DellanLevelParserXML.mee = null;
     }
 
     /// <summary>Builds the map; with <paramref name="firstFrame"/> also runs its first frame.</summary>
