@@ -1,3 +1,4 @@
+using System.Xml;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Online;
@@ -9,6 +10,8 @@ public class gameConfigs : Behaviour
     public const string INGAME_page = "ingame";
     public static bool ismoreGamesShowing;
     public int currentLevel;
+    /// <summary>The applied configuration document, when one has been applied.</summary>
+    public XmlDocument? xmlDoc;
 
     protected internal override void Awake() => mee = this;
 
