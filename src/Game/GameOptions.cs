@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Brindlewick;
 
 /// <summary>The game's command line.</summary>
@@ -13,8 +11,6 @@ public sealed class GameOptions
     public int Frames = 120;
     public bool FramesGiven;
     public bool Headless;
-    /// <summary>Start in the drawing demonstration instead of the game.</summary>
-    public bool Demo;
     /// <summary>Moves the game plays by itself (0: the player plays).</summary>
     public int Autoplay;
     /// <summary>Print frame-time figures at exit.</summary>
@@ -22,58 +18,68 @@ public sealed class GameOptions
     /// <summary>Window size in pixels (--window WxH); the portrait default when not given.</summary>
     public int WindowWidth = 720, WindowHeight = 1280;
 
-    public static GameOptions Parse(string[] args, TextWriter? errors = null)
+    /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
+    public bool HelpAsked;
+    /// <summary>Why the command line was refused (an unknown option, a missing or malformed value); null when it was not.</summary>
+    public string? Error;
+
+    /// <summary>Every option, in the order --help lists them. A new option is one row here and its field above.</summary>
+    public static readonly GameOption[] Table =
+    {
+        GameOption.Number("--seed", "N", "seed of the game's random numbers (default: the clock)", (o, v) => o.Seed = v),
+        GameOption.Text("--data-dir", "DIR", "folder for settings and saved progress", (o, v) => o.DataDir = v),
+        GameOption.Number("--level", "N", "start straight into level N", (o, v) => o.Level = v),
+        GameOption.Text("--screenshot", "FILE", "render --frames frames, save the window as a PNG file and exit", (o, v) => o.ScreenshotFile = v),
+        GameOption.Count("--frames", "N", "frames before the screenshot (default 120); alone: stop after N frames", (o, v) => { o.Frames = v; o.FramesGiven = true; }),
+        GameOption.Switch("--frame-stats", "print the median and 95th-percentile frame times at exit", o => o.FrameStats = true),
+        GameOption.Switch("--headless", "step the game without a window", o => o.Headless = true),
+        GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
+        GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
+        GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
+    };
+
+    /// <summary>
+    /// Reads the command line. The first unknown option or bad value stops the reading and is kept in
+    /// <see cref="Error"/> as one line; --help stops it too.
+    /// </summary>
+    public static GameOptions Parse(string[] args)
     {
         var o = new GameOptions();
-        for (int i = 0; i < args.Length; i++)
+        for (int i = 0; i < args.Length && o.Error == null && !o.HelpAsked; i++)
         {
             string a = args[i];
-            string? Next()
+            var option = Find(a);
+            if (option == null) { o.Error = $"unknown option '{a}' (--help lists them)"; break; }
+            if (!option.TakesValue) { option.Apply(o, ""); continue; }
+            // A following option is not taken for a value: "--screenshot --frames 30" lacks the file.
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
-                if (i + 1 < args.Length) return args[++i];
-                errors?.WriteLine($"{a} needs a value");
-                return null;
+                o.Error = $"{a} needs a value ({a} {option.Value})";
+                break;
             }
-            int? NextInt()
-            {
-                var s = Next();
-                if (s != null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
-                if (s != null) errors?.WriteLine($"{a} needs a whole number, not '{s}'");
-                return null;
-            }
-            switch (a)
-            {
-                case "--seed": o.Seed = NextInt() ?? o.Seed; break;
-                case "--data-dir": o.DataDir = Next() ?? o.DataDir; break;
-                case "--level": o.Level = NextInt() ?? o.Level; break;
-                case "--screenshot": o.ScreenshotFile = Next() ?? o.ScreenshotFile; break;
-                case "--frames":
-                    var f = NextInt();
-                    if (f is > 0) { o.Frames = f.Value; o.FramesGiven = true; }
-                    else if (f != null) errors?.WriteLine($"--frames needs a count above zero; keeping {o.Frames}");
-                    break;
-                case "--headless": o.Headless = true; break;
-                case "--demo": o.Demo = true; break;
-                case "--autoplay":
-                    var moves = NextInt();
-                    if (moves is > 0) o.Autoplay = moves.Value;
-                    else if (moves != null) errors?.WriteLine($"--autoplay needs a count above zero");
-                    break;
-                case "--frame-stats": o.FrameStats = true; break;
-                case "--window":
-                    var size = Next();
-                    if (size == null) break;
-                    var parts = size.Split('x', 'X');
-                    if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
-                        && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
-                        (o.WindowWidth, o.WindowHeight) = (w, h);
-                    else errors?.WriteLine($"--window needs a size like 720x1280, not '{size}'");
-                    break;
-                default: errors?.WriteLine($"unknown option {a}"); break;
-            }
+            o.Error = option.Apply(o, args[++i]);
         }
         return o;
     }
+
+    private static GameOption? Find(string name)
+    {
+        foreach (var option in Table)
+            if (option.Name == name) return option;
+        return null;
+    }
+
+    /// <summary>The --help text: a usage line, then one line per option.</summary>
+    public static string HelpText()
+    {
+        var lines = new System.Text.StringBuilder("usage: Brindlewick [options]\n");
+        int width = 0;
+        foreach (var option in Table) width = Math.Max(width, Usage(option).Length);
+        foreach (var option in Table) lines.Append("  ").Append(Usage(option).PadRight(width + 2)).Append(option.Help).Append('\n');
+        return lines.ToString();
+    }
+
+    private static string Usage(GameOption option) => option.TakesValue ? option.Name + " " + option.Value : option.Name;
 
     /// <summary>The data folder: the one given, else the user's local application data + Brindlewick.</summary>
     public string ResolveDataDir() => DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Brindlewick");

@@ -6,10 +6,23 @@ namespace Brindlewick;
 
 public static class Program
 {
+    /// <summary>Exit code for a command line the game does not take.</summary>
+    public const int BadCommandLineExitCode = 2;
+
     public static int Main(string[] args)
     {
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
-        var options = GameOptions.Parse(args, Console.Error);
+        var options = GameOptions.Parse(args);
+        if (options.HelpAsked)
+        {
+            Console.Out.Write(GameOptions.HelpText());
+            return 0;
+        }
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine("Brindlewick: " + options.Error);
+            return BadCommandLineExitCode;
+        }
         try
         {
             return Run(options);
@@ -50,10 +63,10 @@ public static class Program
 
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
-        DemoScene.Register(engine);
+        Economy.ListenerClass.EnsureReceiver();
         // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
         InGameScene.Register(engine, LevelStart.Tuning());
-        string firstScene = options.Demo ? DemoScene.Name : InGameScene.SceneName;
+        string firstScene = InGameScene.SceneName;
         // The level file is not built in yet: every level number plays the default board.
         LevelStart.Apply(options.Level ?? 1);
 
@@ -74,7 +87,7 @@ public static class Program
             FrameStats = options.FrameStats,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        if (options.Autoplay > 0 && !options.Demo) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
         else engine.Scenes.LoadNow(firstScene);
         return host.Run();
     }

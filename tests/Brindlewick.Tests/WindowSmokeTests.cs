@@ -21,7 +21,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
-    public void ScreenshotOfTheDemonstrationHasTheWindowSizeAndIsNotBlank()
+    public void ScreenshotOfTheGameHasTheWindowSizeAndIsNotBlank()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

@@ -208,6 +208,9 @@ public partial class GameManager
                 var cell = board[x, y];
                 if (!takesNewColour(cell) || pieceTypes.Length == 0) continue;
                 cell.reset(pieceTypes[0], ranType());
+                // A piece on a panel that takes no new piece (a lock) keeps its colour and never flies,
+                // so only a recoloured one is the last to wait for.
+                if (cell.panel == null || !cell.panel.isFillable()) continue;
                 lastShuffledObject = cell.piece.thisPiece;
                 lastShuffledCell = cell;
             }

@@ -239,6 +239,25 @@ public class BoardMovesTests
     }
 
     [Fact]
+    public void A_plain_piece_on_a_lock_keeps_its_colour_and_the_reshuffle_ends_on_the_last_recoloured_piece()
+    {
+        var (host, gm) = Parked(6, 6);
+        var locked = Cell(gm, 5, 5); // the last cell the reshuffle visits
+        locked.panel.setType(gm.panelTypes[3], 0);
+        var lockedPiece = (locked.piece.slotNum, locked.piece.thisPiece);
+        Still(gm);
+        double t0 = host.Engine.time;
+        gm.detectPossibleMoves();
+        Assert.True(Brindlewick.Board.Board.IsShuffling);
+
+        // 2.3 s to the first recolouring, 35 pieces at 0.02 s, 3.1 s for the flights: no wait-out of the limit.
+        Assert.True(host.RunUntil(() => !Brindlewick.Board.Board.IsShuffling, 12));
+        Assert.InRange(host.Engine.time - t0, 6.0, 6.3);
+        Assert.Equal(lockedPiece, (locked.piece.slotNum, locked.piece.thisPiece));
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
     public void After_a_reshuffle_of_more_than_fifty_pieces_no_swap_is_taken_before_the_last_piece_is_home()
     {
         var (host, gm) = Parked(9, 7); // 63 plain pieces
