@@ -18,6 +18,11 @@ public sealed class GameOptions
     /// <summary>Window size in pixels (--window WxH); the portrait default when not given.</summary>
     public int WindowWidth = 720, WindowHeight = 1280;
 
+    /// <summary>Print the page trace (--log-pages).</summary>
+    public bool LogPages;
+    /// <summary>"won" or "lost": end the level at its first stable board that way (--end).</summary>
+    public string? End;
+
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
     /// <summary>Why the command line was refused (an unknown option, a missing or malformed value); null when it was not.</summary>
@@ -35,6 +40,8 @@ public sealed class GameOptions
         GameOption.Switch("--headless", "step the game without a window", o => o.Headless = true),
         GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
+        GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
+        GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

@@ -65,7 +65,13 @@ public static class Program
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         Economy.ListenerClass.EnsureReceiver();
         // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
-        InGameScene.Register(engine, LevelStart.Tuning());
+        var tuning = LevelStart.Tuning();
+        // The game decides each level and ends it on its page; a page's buttons start the next level.
+        tuning.decideOutcome = true;
+        InGameScene.Register(engine, tuning);
+        Screens.onMouseDownFun.PrepareLevel = LevelStart.Apply;
+        Screens.PageLog.Enabled = options.LogPages;
+        if (options.End != null) Tools.EndDriver.Start(options.End == "won");
         string firstScene = InGameScene.SceneName;
         // The level file is not built in yet: every level number plays the default board.
         LevelStart.Apply(options.Level ?? 1);
@@ -85,6 +91,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotFile,
             Frames = options.ScreenshotFile != null || options.FramesGiven ? options.Frames : 0,
             FrameStats = options.FrameStats,
+            FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened : null,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
         if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());

@@ -23,6 +23,9 @@ public sealed class BoardTuning
     public float gameUpdateSpeed = 0.2f;
     public float timeValidateMatch = 0.25f;
 
+    /// <summary>The goal check decides the level: it is won, or its offer and fail page come, and the level ends on its page.</summary>
+    public bool decideOutcome;
+
     /// <summary>Runs at the end of the scene build, before any creation hook (tests add kinds or change settings here).</summary>
     public Action<InGameScene.Built>? customize;
 }

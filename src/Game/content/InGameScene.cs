@@ -26,6 +26,8 @@ public static class InGameScene
         public GameObject panelManager = null!;
         public Camera camera = null!;
         public BoardLayout layout = null!;
+        public WinningConditions goals = null!;
+        public InGamePages pages = null!;
     }
 
     public static void Register(Engine engine, BoardTuning? tuning = null)
@@ -49,7 +51,8 @@ public static class InGameScene
         var gm = boardObj.AddComponent<GameManager>();
         built.gm = gm;
         built.layout = boardObj.AddComponent<BoardLayout>();
-        boardObj.AddComponent<WinningConditions>();
+        built.goals = boardObj.AddComponent<WinningConditions>();
+        built.goals.decidesOutcome = t.decideOutcome;
         var vm = boardObj.AddComponent<VisualManager>();
         var audio = boardObj.AddComponent<AudioPlayer>();
         var anims = boardObj.AddComponent<CustomAnimations>();
@@ -110,6 +113,9 @@ public static class InGameScene
         mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
+        built.pages = InGamePages.Build(built.camera, hud);
+        boardObj.AddComponent<SweltroveEffect>();
+        built.goals.splPieceConvertObj = sprite("ConvertSpark", SpriteNames.FxSparkle, 12);
 
         BoardEffects.Attach(built, t);
         t.customize?.Invoke(built);

@@ -12,6 +12,8 @@ public static class LevelStart
 {
     public const int Width = 9, Height = 9, Colours = 5;
     public const int ScoreTarget = 2500;
+    /// <summary>Moves allowed on the default level.</summary>
+    public const int Moves = 30;
     /// <summary>Points per 98 steps of the score bar: three stars at about 2,450 points.</summary>
     public const int StarScale = 4000;
 
@@ -26,6 +28,7 @@ public static class LevelStart
         lv.bheight = Height;
         lv.activeCandyNums = Colours;
         lv.score = ScoreTarget;
+        lv.moves = Moves;
         lv.starsScoreNumber = StarScale;
         int cells = Width * Height;
         var lists = new List<int>[4];

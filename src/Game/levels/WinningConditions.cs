@@ -6,7 +6,7 @@ namespace Brindlewick.Levels;
 /// The goals component of the game scene. For now it carries the goal state the board reads and
 /// writes (collect targets, characters, merges, blocker counters); the goal check comes later.
 /// </summary>
-public class WinningConditions : Behaviour
+public partial class WinningConditions : Behaviour
 {
     public static WinningConditions? obj;
     public static bool islevelfinish;
@@ -36,10 +36,9 @@ public class WinningConditions : Behaviour
         islevelfinish = false;
         isoutofMovesAndTime = false;
         Maxlevelplayed = false;
+        StartDecision();
     }
 
-    /// <summary>Whether the player may make a move; the moves and time limits come with the goal check.</summary>
-    public bool CanMakeMove() => true;
 
     /// <summary>A climbing character was collected: refresh its counter.</summary>
     public void collectChar()
@@ -51,6 +50,4 @@ public class WinningConditions : Behaviour
     /// <summary>A merge was made.</summary>
     public void collectMerge() { }
 
-    /// <summary>Shows the shuffle banner of a board without moves.</summary>
-    public void animateShuffleBox() { }
 }

@@ -111,7 +111,7 @@ public class AudioPlayer : Behaviour
         }
         else
         {
-            if (bgmPlayer != null && SETTINGUTILS.music) {
+            if (bgmPlayer != null && bgmPlayer.clip != null && SETTINGUTILS.music) {
                 if (bgmPlayer.isPaused) bgmPlayer.UnPause();
                 else bgmPlayer.Play();
             }
