@@ -192,6 +192,8 @@ public partial class WinningConditions
     /// <summary>Whether a swap may be made now.</summary>
     public bool CanMakeMove()
     {
+        // A board that only plays has no limits.
+        if (!decidesOutcome) return true;
         if (isTimerGame) return TimeGiven - timeKeeper > 0f;
         var gm = KVRUtils.gm;
         return gm != null && gm.moves < allowedMoves && !TimerBombPiece.TimerStop;
