@@ -1,4 +1,6 @@
 using Brindlewick.Content;
+using Brindlewick.Levels;
+using Brindlewick.Screens;
 using Brindlewick.Platform;
 using Brindlewick.Platform.Raylib;
 
@@ -64,17 +66,25 @@ public static class Program
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         Economy.ListenerClass.EnsureReceiver();
-        // Until the level file and the map exist, every start plays a 9 by 9 board of five colours.
         var tuning = LevelStart.Tuning();
         // The game decides each level and ends it on its page; a page's buttons start the next level.
         tuning.decideOutcome = true;
         InGameScene.Register(engine, tuning);
-        Screens.onMouseDownFun.PrepareLevel = LevelStart.Apply;
+        Screens.onMouseDownFun.PrepareLevel = n =>
+        {
+            if (!TargetBoard.PrepareLevel(n)) LevelStart.Apply(n);
+        };
         Screens.PageLog.Enabled = options.LogPages;
         if (options.End != null) Tools.EndDriver.Start(options.End == "won");
         string firstScene = InGameScene.SceneName;
-        // The level file is not built in yet: every level number plays the default board.
-        LevelStart.Apply(options.Level ?? 1);
+        // Until the map exists the game opens on a level of the level file: level 1, or the one asked for.
+        DellanLevelParserXML.Create();
+        int level = options.Level ?? 1;
+        if (!TargetBoard.PrepareLevel(level))
+        {
+            log.Error($"level {level} is not in the level file; playing the default board");
+            LevelStart.Apply(level);
+        }
 
         if (options.Headless)
         {

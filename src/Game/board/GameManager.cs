@@ -138,29 +138,6 @@ public partial class GameManager : Behaviour
         if (TargetBoard.PregameValues != null) elementsAndGlass = TargetBoard.PregameValues;
     }
 
-    /// <summary>
-    /// Applies the level record: board size and colours, and the layout lists for the layout
-    /// builder. Without a layout that covers the board the scene's own settings stand.
-    /// </summary>
-    public void setAllXMLValues()
-    {
-        var lv = DellanLevelParserXML.currentLevelVo;
-        var lists = elementsAndGlass;
-        int cells = lv.bwidth * lv.bheight;
-        if (lists.Length < 4 || cells <= 0 || lists[0] == null || lists[0].Count != cells) return;
-        boardWidth = lv.bwidth;
-        boardHeight = lv.bheight;
-        NumOfActiveType = lv.activeCandyNums;
-        var layout = GetComponent<BoardLayout>();
-        if (layout == null) return;
-        layout.panelArray = lists[0].ToArray();
-        layout.pStrength = lists[1].ToArray();
-        layout.pieceArray = lists[2].ToArray();
-        if (lv.showhelp > 0) layout.colorArray = lists[3].ToArray();
-        var wc = GetComponent<WinningConditions>();
-        if (wc != null) wc.scoreToReach = lv.score;
-    }
-
     /// <summary>Builds the grid: every cell with a plain piece of a random colour, then the neighbour links.</summary>
     public void initializeGame()
     {

@@ -51,8 +51,9 @@ public static class InGameScene
         var gm = boardObj.AddComponent<GameManager>();
         built.gm = gm;
         built.layout = boardObj.AddComponent<BoardLayout>();
-        built.goals = boardObj.AddComponent<WinningConditions>();
-        built.goals.decidesOutcome = t.decideOutcome;
+        var goals = boardObj.AddComponent<WinningConditions>();
+        built.goals = goals;
+        goals.decidesOutcome = t.decideOutcome;
         var vm = boardObj.AddComponent<VisualManager>();
         var audio = boardObj.AddComponent<AudioPlayer>();
         var anims = boardObj.AddComponent<CustomAnimations>();
@@ -113,9 +114,11 @@ public static class InGameScene
         mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
+        GoalsHud.Build(hud, gm, goals);
+        built.layout.borderTemplate = borderTemplate();
         built.pages = InGamePages.Build(built.camera, hud);
         boardObj.AddComponent<SweltroveEffect>();
-        built.goals.splPieceConvertObj = sprite("ConvertSpark", SpriteNames.FxSparkle, 12);
+        goals.splPieceConvertObj = sprite("ConvertSpark", SpriteNames.FxSparkle, 12);
 
         BoardEffects.Attach(built, t);
         t.customize?.Invoke(built);
@@ -256,6 +259,24 @@ public static class InGameScene
         player.soundclips = new[] { clip(ClipNames.Click) };
         player.source5 = go.AddComponent<AudioSource>();
         player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
+    }
+
+    /// <summary>The border object of a cell: corners and edges (not drawn) and a dark box behind the tile.</summary>
+    private static GameObject borderTemplate()
+    {
+        var go = GameObject.CreateTemplate("BorderPanal");
+        foreach (var n in BorderController.ChildNames)
+        {
+            var child = GameObject.CreateTemplate(n);
+            child.transform.SetParent(go.transform, false);
+            if (n != BorderController.ChildNames[^1]) continue;
+            var sr = child.AddComponent<SpriteRenderer>();
+            sr.SetSprite(SpriteNames.TileB);
+            sr.color = new Color(0.16f, 0.08f, 0.3f, 0.55f);
+            sr.sortingOrder = 0;
+        }
+        go.AddComponent<BorderController>();
+        return go;
     }
 
     private static GameObject scoreLabel()

@@ -28,24 +28,11 @@ public partial class WinningConditions
     /// <summary>The goal check runs and decides the level (off for a board that only plays, like the autoplay bench's).</summary>
     public bool decidesOutcome;
 
-    /// <summary>First frame: the limits from the level record, then the time counter and the goal check.</summary>
+    /// <summary>First frame: a new level's decision state, then the goal check.</summary>
     private void StartDecision()
     {
         ResetForLevel();
-        if (!decidesOutcome) return;
-        var vo = DellanLevelParserXML.currentLevelVo;
-        isTimerGame = vo.timebase > 0;
-        if (isTimerGame) TimeGiven = vo.timebase;
-        else allowedMoves = vo.moves;
-        // A timed level must not test moves: its moves-over pause would hold the board for good.
-        isMaxMovesGame = !isTimerGame;
-        if (vo.score > 0)
-        {
-            isScoreGame = true;
-            scoreToReach = vo.score;
-        }
-        StartCoroutine(nameof(timer));
-        StartCoroutine(nameof(routineCheck));
+        if (decidesOutcome) StartCoroutine(nameof(routineCheck));
     }
 
     /// <summary>Clears what a level start must not inherit from the last level.</summary>
@@ -235,9 +222,8 @@ public partial class WinningConditions
         }
         // The offer ended the last goal check and time counter; exactly one of each runs again.
         StopCoroutine(nameof(routineCheck));
-        StopCoroutine(nameof(timer));
         StartCoroutine(nameof(routineCheck));
-        StartCoroutine(nameof(timer));
+        StartTimer();
         ListenerClass.sendEventTypeOf(RZDEvents.MOVES_BUY_STATUS, true);
         isoutofMovesAndTime = false;
         var nav = PopUpNavigator.obj;
