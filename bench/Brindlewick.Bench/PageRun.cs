@@ -26,7 +26,7 @@ public sealed class PageRun
     private readonly Action<string> onLine;
     private readonly Action<string, int> onLoaded;
 
-    public PageRun(int seed, Action<InGameScene.Built>? customize = null)
+    public PageRun(int seed, int level = 1, Action<InGameScene.Built>? customize = null)
     {
         ResetStatics();
         host = new HeadlessHost(seed, captureLog: true);
@@ -38,14 +38,20 @@ public sealed class PageRun
         var tuning = LevelStart.Tuning();
         tuning.decideOutcome = true;
         tuning.customize = customize;
-        InGameScene.Register(engine, tuning);
         // The map and the menu are other screens; here they are empty stops that end the run's path.
         engine.Scenes.Register(onMouseDownFun.LevelSelection, () => { });
         engine.Scenes.Register("Menu", () => { });
-        onMouseDownFun.PrepareLevel = LevelStart.Apply;
-        LevelStart.Apply(1);
-        LController.totallevels = 120;
-        Settings.SetString(StoreManager.levelstarsStr, new string('0', LController.totallevels));
+        onMouseDownFun.PrepareLevel = n =>
+        {
+            if (!TargetBoard.PrepareLevel(n)) LevelStart.Apply(n);
+        };
+        DellanLevelParserXML.Create(fromResourceOnly: true);
+        if (LController.totallevels <= 0) LController.totallevels = 120;
+        // The map pads the stored stars when it starts.
+        LController.StarsStringSet();
+        tuning.goalDisplay = TargetBoard.PrepareLevel(level);
+        if (!tuning.goalDisplay) LevelStart.Apply(level);
+        InGameScene.Register(engine, tuning);
         StoreManager.initKEYS();
         onLine = line =>
         {
@@ -95,6 +101,14 @@ public sealed class PageRun
         i += key.Length + 1;
         int j = line.IndexOf(' ', i);
         return j < 0 ? line[i..] : line[i..j];
+    }
+
+    /// <summary>Two moves left and goals out of their reach: the level runs out of moves.</summary>
+    public void TwoMovesOutOfReach()
+    {
+        wc.allowedMoves = gm.moves + 2;
+        wc.isScoreGame = true;
+        wc.scoreToReach = int.MaxValue;
     }
 
     public bool Stable => WinningConditions.BoardIsStable && KVRUtils.gm && gm.checkedPossibleMove;

@@ -80,7 +80,7 @@ public static class PagesBench
         try
         {
             Settings.SetInt(PopUpNavigator.LivesKey, livesAtStart);
-            r.wc.allowedMoves = 2;
+            r.TwoMovesOutOfReach();
             int lives = PageRun.Lives, coins = PageRun.Coins;
             r.PlayHint();
             r.PlayHint();
@@ -127,7 +127,7 @@ public static class PagesBench
         try
         {
             StoreManager.SaveCoins(600);
-            r.wc.allowedMoves = 2;
+            r.TwoMovesOutOfReach();
             int lives = PageRun.Lives, coins = PageRun.Coins;
             r.PlayHint();
             r.PlayHint();

@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench pages --seed S | bench outcome --seed S");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -27,6 +27,8 @@ public static class Program
                 return PagesBench.Run(intArg(rest, "--seed", 1));
             case "outcome":
                 return OutcomeBench.Run(intArg(rest, "--seed", 1));
+            case "levels":
+                return LevelsBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--tries", 3), intArg(rest, "--level", 0));
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
             default:

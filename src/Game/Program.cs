@@ -66,7 +66,17 @@ public static class Program
         ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         Economy.ListenerClass.EnsureReceiver();
+        string firstScene = InGameScene.SceneName;
+        // Until the map exists the game opens on a level of the level file: level 1, or the one asked for.
+        DellanLevelParserXML.Create();
+        int level = options.Level ?? 1;
         var tuning = LevelStart.Tuning();
+        tuning.goalDisplay = TargetBoard.PrepareLevel(level);
+        if (!tuning.goalDisplay)
+        {
+            log.Error($"level {level} cannot be played from the level file; playing the default board");
+            LevelStart.Apply(level);
+        }
         // The game decides each level and ends it on its page; a page's buttons start the next level.
         tuning.decideOutcome = true;
         InGameScene.Register(engine, tuning);
@@ -76,15 +86,6 @@ public static class Program
         };
         Screens.PageLog.Enabled = options.LogPages;
         if (options.End != null) Tools.EndDriver.Start(options.End == "won");
-        string firstScene = InGameScene.SceneName;
-        // Until the map exists the game opens on a level of the level file: level 1, or the one asked for.
-        DellanLevelParserXML.Create();
-        int level = options.Level ?? 1;
-        if (!TargetBoard.PrepareLevel(level))
-        {
-            log.Error($"level {level} is not in the level file; playing the default board");
-            LevelStart.Apply(level);
-        }
 
         if (options.Headless)
         {
@@ -104,7 +105,7 @@ public static class Program
             FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened : null,
         });
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, tuning);
         else engine.Scenes.LoadNow(firstScene);
         return host.Run();
     }

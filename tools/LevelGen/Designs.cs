@@ -34,9 +34,9 @@ public static class Designs
         if (TutorialLevels.Contains(n) || HelpLevels.ContainsKey(n)) return Teaching(n);
         Kind kind = n switch
         {
-            25 or 55 or 85 => Kind.Treasure,
-            35 or 65 or 95 => Kind.Climber,
-            45 or 75 or 115 => Kind.TimerBomb,
+            24 or 54 or 84 => Kind.Treasure,
+            34 or 64 or 94 => Kind.Climber,
+            44 or 74 or 114 => Kind.TimerBomb,
             33 or 73 => Kind.Portal,
             _ => Round[(n - 20) % Round.Length],
         };
@@ -62,6 +62,8 @@ public static class Designs
     private static Level Build(int n, string id, Kind kind, double d, Random rng)
     {
         int colours = n >= 1000 ? 5 + (n % 2) : Colours(n);
+        // Merge items are one colour of the board: with six colours they come too seldom.
+        if (kind == Kind.Merge) colours = Math.Min(colours, 5);
         int w = 9, h = 9;
         var l = new Level(n, w, h) { BoardId = id, Colours = colours, Background = 1 + (n % 8) };
         shape(l, rng, d);
@@ -71,7 +73,7 @@ public static class Designs
         switch (kind)
         {
             case Kind.Score:
-                l.Score = Num(round(moves * (perMove + 10)));
+                l.Score = Num(round(moves * (80 + 50 * d)));
                 break;
             case Kind.Collect:
             {
@@ -85,7 +87,8 @@ public static class Designs
                 scale(l, moves, perMove);
                 break;
             case Kind.Frost:
-                bottom(l, Frost, 1 + (int)(2 * d), 1 + (d > 0.6 ? 1 : 0), rng);
+                bottom(l, Frost, 1 + (int)(1.5 * d), 1, rng);
+                l.Moves += 4;
                 scale(l, moves, perMove);
                 break;
             case Kind.Lock:
@@ -93,12 +96,14 @@ public static class Designs
                 scale(l, moves, perMove);
                 break;
             case Kind.Rock:
-                bottom(l, Rock, 1 + (int)(2 * d), 1 + (d > 0.5 ? 1 : 0), rng);
+                bottom(l, Rock, 1 + (int)(1.5 * d), 1, rng);
+                l.Moves += 6;
                 scale(l, moves, perMove);
                 break;
             case Kind.Merge:
-                l.Merges = 6 + (int)(10 * d);
-                l.Score = Num(round(moves * perMove)) + "X";
+                l.Merges = 2 + (int)(1.5 * d);
+                l.Moves += 10;
+                l.Score = Num(round(moves * perMove * 3.5)) + "X";
                 break;
             case Kind.Timed:
             {
@@ -109,7 +114,7 @@ public static class Designs
             }
             case Kind.Rescue:
                 rescue(l, rng, d);
-                l.Moves += 8;
+                l.Moves += 18;
                 scale(l, moves, perMove);
                 break;
             case Kind.Mixed:
@@ -155,7 +160,7 @@ public static class Designs
     private static int round(double v) => (int)(Math.Round(v / 50.0) * 50);
 
     /// <summary>The star scale of a level without a score goal.</summary>
-    private static void scale(Level l, int moves, int perMove) => l.Score = Num(round(moves * perMove * 1.6)) + "X";
+    private static void scale(Level l, int moves, int perMove) => l.Score = Num(round(moves * perMove * 3.5)) + "X";
 
     /// <summary>Corner holes on some boards, so not every board is a plain square.</summary>
     private static void shape(Level l, Random rng, double d)
@@ -213,6 +218,8 @@ public static class Designs
         l.SetPanel(l.W / 2, l.H / 2, Bear, 1);
         l.Collect.Add(25 + (int)(10 * d));
         l.Collect.Add(25 + (int)(10 * d));
+        // The animal eats every goal piece: with six colours a third goal colour keeps it fed.
+        if (l.Colours >= 6) l.Collect.Add(25 + (int)(10 * d));
     }
 
     /// <summary>Two portals: an entry over its exit near each side, pairs told apart by strength.</summary>
@@ -283,7 +290,7 @@ public static class Designs
                 set(fix, 1, (6, 0));
                 set(fix, 2, (1, 7), (3, 5), (1, 4));
                 set(fix, 0, (6, 3), (5, 0), (7, 1));
-                l.Merges = 4;
+                l.Merges = 2;
                 l.Score = "1400X";
                 break;
             case 5:
@@ -368,7 +375,7 @@ public static class Designs
                 break;
             case 15:
                 l.Score = "1600X";
-                l.Merges = 5;
+                l.Merges = 2;
                 break;
             case 16:
                 l.Score = "1700";

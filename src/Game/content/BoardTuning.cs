@@ -26,6 +26,12 @@ public sealed class BoardTuning
     /// <summary>The goal check decides the level: it is won, or its offer and fail page come, and the level ends on its page.</summary>
     public bool decideOutcome;
 
+    /// <summary>
+    /// The goal row and the target pop-up that opens the level (which pauses the board for its 4 s).
+    /// A level opened from the level file has them; a bare board (the default board, tests) does not.
+    /// </summary>
+    public bool goalDisplay;
+
     /// <summary>Runs at the end of the scene build, before any creation hook (tests add kinds or change settings here).</summary>
     public Action<InGameScene.Built>? customize;
 }

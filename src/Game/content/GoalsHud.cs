@@ -98,6 +98,17 @@ public static class GoalsHud
         wc.textHolder2 = textTemplate("PopupCounter", 90, PopupTextOrder);
         wc.popupSortingOrder = PopupIconOrder;
 
+        // The animal's health bar of a rescue level: every goal piece it is fed takes a hundredth off.
+        var fox = new GameObject("FoxThings");
+        fox.transform.SetParent(root, false);
+        fox.transform.localPosition = new Vector3(1.6f, -2.2f, 0f);
+        var health = new GameObject("fh");
+        health.transform.SetParent(fox.transform, false);
+        health.transform.localScale = Vector3.One;
+        var healthText = text("FoxHealth", fox.transform, "99%", 30, new Vector3(0f, -0.35f, 0f), RowTextOrder);
+        gm.FoxThings = fox;
+        gm.Fox_txt_health = healthText;
+
         // Treasure goal markers, one under the bottom cell of each column.
         wc.TreassurePickUp = InGameScene.sprite("TreasureMarker", ArtNames.Arrow, 3);
         var markers = new GameObject("TreasureArrowHolder");

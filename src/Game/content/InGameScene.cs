@@ -114,7 +114,7 @@ public static class InGameScene
         mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
-        GoalsHud.Build(hud, gm, goals);
+        if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
         built.layout.borderTemplate = borderTemplate();
         built.pages = InGamePages.Build(built.camera, hud);
         boardObj.AddComponent<SweltroveEffect>();
@@ -270,6 +270,8 @@ public static class InGameScene
             var child = GameObject.CreateTemplate(n);
             child.transform.SetParent(go.transform, false);
             if (n != BorderController.ChildNames[^1]) continue;
+            // The border object is 1.1 cells across; the box inside it shades exactly its cell.
+            child.transform.localScale = new Vector3(1f / 1.1f, 1f / 1.1f, 1f);
             var sr = child.AddComponent<SpriteRenderer>();
             sr.SetSprite(SpriteNames.TileB);
             sr.color = new Color(0.16f, 0.08f, 0.3f, 0.55f);

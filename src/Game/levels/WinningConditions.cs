@@ -351,6 +351,12 @@ public partial class WinningConditions : Behaviour
     /// <summary>Opens the pop-up with the level's goals; it closes itself after 3 s.</summary>
     public void ShowHintTarget()
     {
+        if (!HintTargetHolder)
+        {
+            // A board without the pop-up has nothing to wait for: it starts at once (a timed one too).
+            GameManager.gamePaused = false;
+            return;
+        }
         Invoke(nameof(playSound), 1f);
         GameManager.gamePaused = true;
         if (HintTargetHolder)
