@@ -151,6 +151,8 @@ public partial class WinningConditions : Behaviour
 
     protected internal override void LateUpdate()
     {
+        // The end of a level writes the counters itself while it converts what is left.
+        if (endStarted) return;
         if (movesText != null && gm != null && !isTimerGame) setNumber(movesText, allowedMoves - gm.moves);
         if (timeText != null && isTimerGame) setNumber(timeText, (int)MathF.Max(0f, TimeGiven - timeKeeper));
     }
