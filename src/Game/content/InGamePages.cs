@@ -22,6 +22,7 @@ public class InGamePages : Behaviour
     public Camera? cam;
     public InGameHud? hud;
     public GameObject? pauseButton, drawer;
+    public TextMesh? levelLabel;
     private float laidOutScale = -1f, laidOutView = -1f;
 
     private static readonly Color Ink = new(0.24f, 0.15f, 0.56f, 1f);
@@ -47,6 +48,8 @@ public class InGamePages : Behaviour
         var nav = navObj.AddComponent<PopUpNavigator>();
 
         nav.blackbg = Shade(t);
+        nav.LEVELNO = Text(t, "LevelLabel", "Level", 30, Vector3.Zero, Color.white, PageOrder - 2, Outline);
+        pages.levelLabel = nav.LEVELNO;
         nav.totalcoins = Offer(t, "NoMovesOffer", "Out of Moves!", "Keep playing with 5 more moves?", "keepmoving", "+5 Moves", "SkipMoveLevel", ArtNames.Moves);
         nav.TotCoins = Offer(t, "NoTimeOffer", "Out of Time!", "Keep playing with 15 more seconds?", "Time_keepmoving", "+15 Seconds", "SkipTimeLevel", ArtNames.Clock);
         nav.SkipLevelBg = SkipBoard(t);
@@ -79,6 +82,12 @@ public class InGamePages : Behaviour
             pauseButton.transform.localPosition = new Vector3(-halfW + 0.62f, -halfH + 0.62f, 0f);
             var w = pauseButton.transform.position;
             pauseButton.transform.position = new Vector3(w.X, w.Y, p.Z);
+        }
+        if (levelLabel != null)
+        {
+            levelLabel.anchor = TextAnchor.MiddleRight;
+            levelLabel.alignment = TextAlignment.Right;
+            levelLabel.transform.localPosition = new Vector3(halfW - 0.3f, -halfH + 0.45f, 0f);
         }
         if (drawer != null)
         {
