@@ -109,6 +109,7 @@ public sealed class PageRun
         wc.allowedMoves = gm.moves + 2;
         wc.isScoreGame = true;
         wc.scoreToReach = int.MaxValue;
+        wc.bscoredone = false;
     }
 
     public bool Stable => WinningConditions.BoardIsStable && KVRUtils.gm && gm.checkedPossibleMove;
@@ -168,7 +169,7 @@ public sealed class PageRun
         while (host.Engine.time < end)
         {
             host.Step();
-            if (!(Stable && !gm.isCheckingPossibleMoves && !Board.Board.IsShuffling && gm.canMove && !GameManager.gamePaused
+            if (!(Stable && !gm.isCheckingPossibleMoves && !Board.Board.IsShuffling && gm.canMove && !GameManager.gamePaused && !wc.isGameOver
                   && gm.suggestedPieces.Count > 0)) continue;
             var tracker = gm.suggestedPieces[0]?.GetComponent<PieceTracker>();
             if (tracker == null) continue;

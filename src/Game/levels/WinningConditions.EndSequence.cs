@@ -24,6 +24,8 @@ public partial class WinningConditions
     public const int ColourBombPatience = 50;
 
     private bool endStarted;
+    /// <summary>Where the end sequence is (for the log and the benches).</summary>
+    public string endPhase = "";
     /// <summary>The end sequence of this level has started.</summary>
     public bool EndStarted => endStarted;
     /// <summary>Leftover units converted and specials set off by this level's end.</summary>
@@ -53,6 +55,7 @@ public partial class WinningConditions
         isGameOver = true;
         yield return new WaitForSeconds(Tobrin_charpiece.Charcheckgotofail ? 0.3f : 1f);
 
+        endPhase = "celebration";
         if (!isOverd)
         {
             StartCoroutine(showSweltrove(0f));
@@ -65,7 +68,11 @@ public partial class WinningConditions
             var g = gm;
             if (specialTheLeftovers)
             {
-                while (!g.checkedPossibleMove) yield return new WaitForSeconds(0.5f);
+                endPhase = "settle";
+                double since = Engine.Current.time;
+                while (!g.checkedPossibleMove && StillSettling(g, since)) yield return new WaitForSeconds(0.5f);
+                endPhase = "bonus";
+                bonusDeadline = Engine.Current.time + BonusGiveUp;
                 if (isTimerGame)
                 {
                     remainingTime = TimeGiven - timeKeeper;
@@ -73,22 +80,34 @@ public partial class WinningConditions
                 }
                 else if (isMaxMovesGame) yield return bonusLoop(false);
             }
+            endPhase = "specials";
+            if (bonusDeadline <= 0) bonusDeadline = Engine.Current.time + BonusGiveUp;
             if (popSpecialsBeforeEnd)
             {
-                while (true)
+                double since = Engine.Current.time;
+                while (!Overdue())
                 {
-                    if (!g.checkedPossibleMove) yield return new WaitForSeconds(0.5f);
+                    if (!g.checkedPossibleMove)
+                    {
+                        if (!StillSettling(g, since)) break;
+                        yield return new WaitForSeconds(0.5f);
+                    }
                     else if (hasRemainingSpecials())
                     {
                         popASpecialPiece();
+                        since = Engine.Current.time;
                         yield return new WaitForSeconds(g.gameUpdateSpeed);
                     }
                     else break;
                 }
             }
             else
-                while (!g.checkedPossibleMove) yield return new WaitForSeconds(1f);
+            {
+                double since = Engine.Current.time;
+                while (!g.checkedPossibleMove && StillSettling(g, since)) yield return new WaitForSeconds(1f);
+            }
         }
+        endPhase = "finish";
         finish(isOverd);
     }
 
@@ -142,16 +161,18 @@ public partial class WinningConditions
         var gap = new WaitForSeconds(ConversionGap);
         var pace = new WaitForSeconds(gm.gameUpdateSpeed);
         bool fired = false;
-        while (true)
+        while (!Overdue())
         {
+            double since = Engine.Current.time;
             while (!BoardIsStable)
             {
                 if (!left()) yield break;
+                if (!StillSettling(gm, since)) break;
                 yield return poll;
             }
             if (hasRemainingSpecials())
             {
-                while (hasRemainingSpecials())
+                while (hasRemainingSpecials() && !Overdue())
                 {
                     KVRRelay.isStabled = false;
                     popASpecialPiece();
@@ -173,13 +194,48 @@ public partial class WinningConditions
                 yield return gap;
             }
             if (!more) yield break;
-            KVRRelay.isStabled = false;
-            while (hasRemainingSpecials())
+            // The batch's last spark lands a moment after the batch: wait for it before firing the batch.
+            yield return new WaitForSeconds(ConversionLanding);
+            while (hasRemainingSpecials() && !Overdue())
             {
+                KVRRelay.isStabled = false;
                 popASpecialPiece();
                 yield return pace;
             }
         }
+    }
+
+    /// <summary>Seconds the leftover bonus and the last specials may take before the level goes on to its page.</summary>
+    public const float BonusGiveUp = 45f;
+    private double bonusDeadline;
+
+    /// <summary>The bonus has run past <see cref="BonusGiveUp"/> (a board that never settles again): the level ends anyway.</summary>
+    private bool Overdue()
+    {
+        if (bonusDeadline <= 0 || Engine.Current.time < bonusDeadline) return false;
+        if (!overdueLogged) Log.Warning($"end of level: the leftover bonus has run {BonusGiveUp} s; the level ends now");
+        overdueLogged = true;
+        return true;
+    }
+
+    private bool overdueLogged;
+
+    /// <summary>Seconds from a conversion's start to the piece turning special.</summary>
+    public const float ConversionLanding = 0.6f - ConversionGap + 0.05f;
+    /// <summary>Seconds the end of a level waits for a board that does not settle before it goes on.</summary>
+    public const float SettleGiveUp = 15f;
+
+    /// <summary>
+    /// While waiting for a stable board: a board the engine has found still (the stable flag was only
+    /// cleared for a batch that set nothing off) is scanned again so the flag comes back; a board that has
+    /// not settled for <see cref="SettleGiveUp"/> seconds is given up on, so the level still ends.
+    /// </summary>
+    private static bool StillSettling(GameManager gm, double since)
+    {
+        if (gm.checkedPossibleMove && !gm.isCheckingPossibleMoves && !KVRRelay.isStabled) gm.notifyBoardHasChanged();
+        if (Engine.Current.time - since < SettleGiveUp) return true;
+        Log.Warning($"end of level: the board has not settled in {SettleGiveUp} s; going on");
+        return false;
     }
 
     /// <summary>Converts one unit of leftover time; false when less than a second is left.</summary>

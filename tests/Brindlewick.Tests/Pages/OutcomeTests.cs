@@ -276,6 +276,33 @@ public class OutcomeTests
         finally { k.Dispose(); }
     }
 
+    public sealed class HoldCell : Behaviour
+    {
+        public Brindlewick.Board.Board? cell;
+        protected internal override void LateUpdate()
+        {
+            if (cell != null) cell.isBeingDelayed = true;
+        }
+    }
+
+    [Fact]
+    public void A_board_that_never_settles_again_still_ends_the_level_on_its_page()
+    {
+        var k = new PagesKit();
+        try
+        {
+            Assert.True(k.host.RunUntil(() => k.Stable, 10));
+            k.wc.movesText = new GameObject("MovesLeft").AddComponent<TextMesh>();
+            k.wc.allowedMoves = k.gm.moves + 12;
+            new GameObject("Hold").AddComponent<HoldCell>().cell = k.gm.board[0, 0];
+            k.gm.notifyBoardHasChanged();
+            k.wc.StartCoroutine(k.wc.gameOver(false, 0f));
+            Assert.True(k.host.RunUntil(() => k.nav.CompletePageShowing, 120));
+            Assert.True(k.host.Log.Contains("has not settled"));
+        }
+        finally { k.Dispose(); }
+    }
+
     [Fact]
     public void A_new_level_starts_with_no_stars_lit_from_the_last_try()
     {

@@ -84,7 +84,7 @@ internal sealed class PagesKit
     /// <summary>Plays the hinted move through the pointer once the board is stable and playable.</summary>
     public void PlayHint()
     {
-        Assert.True(host.RunUntil(() => Stable && gm.canMove && !GameManager.gamePaused && gm.suggestedPieces.Count > 0
+        Assert.True(host.RunUntil(() => Stable && gm.canMove && !GameManager.gamePaused && !wc.isGameOver && gm.suggestedPieces.Count > 0
             && gm.findMovePartner(Cell(gm.suggestedPieces[0]!)) != null, 30), "no hinted move came");
         var cell = Cell(gm.suggestedPieces[0]!);
         var partner = gm.findMovePartner(cell)!;
@@ -104,6 +104,7 @@ internal sealed class PagesKit
     {
         wc.allowedMoves = gm.moves + moves;
         wc.scoreToReach = int.MaxValue;
+        wc.bscoredone = false;
     }
 
     /// <summary>Taps the active button through the pointer and waits for its dispatch.</summary>
