@@ -41,7 +41,7 @@ public static class OutcomeBench
         DellanLevelParserXML.Create(fromResourceOnly: true);
         for (int n = 1; n <= Math.Max(1, LController.totallevels); n++)
         {
-            if (!TargetBoard.PrepareLevel(n)) continue;
+            if (!DellanLevelParserXML.PrepareLevel(n)) continue;
             var lv = DellanLevelParserXML.currentLevelVo;
             if (timed ? lv.timebase > 0 : lv.timebase <= 0 && lv.showhelp == 0) return n;
         }

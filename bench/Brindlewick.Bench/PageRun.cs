@@ -35,6 +35,7 @@ public sealed class PageRun
         var engine = host.Engine;
         ContentLoader.LoadAll(engine);
         ListenerClass.EnsureReceiver();
+        new GameObject("gameConfigs").AddComponent<Online.gameConfigs>();
         var tuning = LevelStart.Tuning();
         tuning.decideOutcome = true;
         tuning.customize = customize;
@@ -43,13 +44,13 @@ public sealed class PageRun
         engine.Scenes.Register("Menu", () => { });
         onMouseDownFun.PrepareLevel = n =>
         {
-            if (!TargetBoard.PrepareLevel(n)) LevelStart.Apply(n);
+            if (!DellanLevelParserXML.PrepareLevel(n)) LevelStart.Apply(n);
         };
         DellanLevelParserXML.Create(fromResourceOnly: true);
         if (LController.totallevels <= 0) LController.totallevels = 120;
         // The map pads the stored stars when it starts.
         LController.StarsStringSet();
-        tuning.goalDisplay = TargetBoard.PrepareLevel(level);
+        tuning.goalDisplay = DellanLevelParserXML.PrepareLevel(level);
         if (!tuning.goalDisplay) LevelStart.Apply(level);
         InGameScene.Register(engine, tuning);
         StoreManager.initKEYS();

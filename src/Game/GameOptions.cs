@@ -6,6 +6,8 @@ public sealed class GameOptions
     public int? Seed;
     public string? DataDir;
     public int? Level;
+    /// <summary>Level whose target board the map opens at the start (--target N).</summary>
+    public int? Target;
     public string? ScreenshotFile;
     /// <summary>With --screenshot: frames to render before the picture. Given alone: stop after that many frames.</summary>
     public int Frames = 120;
@@ -15,8 +17,14 @@ public sealed class GameOptions
     public int Autoplay;
     /// <summary>Print frame-time figures at exit.</summary>
     public bool FrameStats;
+    /// <summary>Print how long the first frame took to show.</summary>
+    public bool StartupStats;
     /// <summary>Window size in pixels (--window WxH); the portrait default when not given.</summary>
     public int WindowWidth = 720, WindowHeight = 1280;
+    /// <summary>Start in this scene instead of the first one (--scene NAME).</summary>
+    public string? Scene;
+    /// <summary>Print a line for every scene switch.</summary>
+    public bool LogScenes;
 
     /// <summary>Print the page trace (--log-pages).</summary>
     public bool LogPages;
@@ -33,13 +41,17 @@ public sealed class GameOptions
     {
         GameOption.Number("--seed", "N", "seed of the game's random numbers (default: the clock)", (o, v) => o.Seed = v),
         GameOption.Text("--data-dir", "DIR", "folder for settings and saved progress", (o, v) => o.DataDir = v),
-        GameOption.Number("--level", "N", "start straight into level N", (o, v) => o.Level = v),
+        GameOption.Count("--level", "N", "play level N of the level file (daily level k as k + 999; default 1)", (o, v) => o.Level = v),
         GameOption.Text("--screenshot", "FILE", "render --frames frames, save the window as a PNG file and exit", (o, v) => o.ScreenshotFile = v),
         GameOption.Count("--frames", "N", "frames before the screenshot (default 120); alone: stop after N frames", (o, v) => { o.Frames = v; o.FramesGiven = true; }),
         GameOption.Switch("--frame-stats", "print the median and 95th-percentile frame times at exit", o => o.FrameStats = true),
+        GameOption.Switch("--startup-stats", "print the start-up times (pictures, window, first frame) once the first frame shows", o => o.StartupStats = true),
         GameOption.Switch("--headless", "step the game without a window", o => o.Headless = true),
         GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
+        GameOption.Number("--target", "N", "start on the level-select map with level N's target board open, as a tap on its icon", (o, v) => o.Target = v),
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
+        GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
+        GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
         GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),

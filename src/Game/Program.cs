@@ -13,7 +13,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         var options = GameOptions.Parse(args);
         if (options.HelpAsked)
         {
@@ -23,6 +22,11 @@ public static class Program
         if (options.Error != null)
         {
             Console.Error.WriteLine("Brindlewick: " + options.Error);
+            return BadCommandLineExitCode;
+        }
+        if (options.Scene != null && !SceneBuild.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Brindlewick: there is no scene '{options.Scene}'; the scenes are: {string.Join(", ", SceneBuild.Names)}");
             return BadCommandLineExitCode;
         }
         try
@@ -39,20 +43,26 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
+        var times = new Tools.StartupTimes();
         // Say so before anything else when there is nowhere to draw.
         if (!options.Headless && WindowHost.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine("Brindlewick: " + problem);
             return WindowHost.NoDisplayExitCode;
         }
+        var contextCheck = options.Headless ? null : WindowHost.BeginContextCheck();
 
         var log = new LogHub();
         string dataDir = options.ResolveDataDir();
+        bool dataDirReady = true;
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            dataDirReady = false;
             log.Warning($"data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
         }
+        // Pictures and sounds are made (or read from their cache) on worker threads meanwhile.
+        var content = ContentLoader.Begin(dataDirReady ? dataDir : null, log);
         int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineOptions
         {
@@ -63,35 +73,42 @@ public static class Program
         });
         log.Info($"seed {seed}, data folder {dataDir}");
 
-        ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
+        SceneBuild.Register(engine);
+        if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
         Economy.ListenerClass.EnsureReceiver();
-        string firstScene = InGameScene.SceneName;
-        // Until the map exists the game opens on a level of the level file: level 1, or the one asked for.
-        DellanLevelParserXML.Create();
-        int level = options.Level ?? 1;
-        var tuning = LevelStart.Tuning();
-        tuning.goalDisplay = TargetBoard.PrepareLevel(level);
-        if (!tuning.goalDisplay)
+        // --level N reads level N of the level file now (the default board when it does not read).
+        if (options.Level is { } level)
         {
-            log.Error($"level {level} cannot be played from the level file; playing the default board");
-            LevelStart.Apply(level);
+            DellanLevelParserXML.Create();
+            if (!DellanLevelParserXML.PrepareLevel(level))
+            {
+                log.Error($"level {level} cannot be played from the level file; playing the default board");
+                LevelStart.Apply(level);
+            }
         }
-        // The game decides each level and ends it on its page; a page's buttons start the next level.
-        tuning.decideOutcome = true;
-        InGameScene.Register(engine, tuning);
+        else LevelStart.Apply(1);
+        // --scene, else --level straight into the game, else the first scene and its hand-overs.
+        string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
+        if (options.Target is { } target)
+        {
+            LevelSelectionScene.OpenTarget = target;
+            if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
+        }
         Screens.onMouseDownFun.PrepareLevel = n =>
         {
-            if (!TargetBoard.PrepareLevel(n)) LevelStart.Apply(n);
+            if (!DellanLevelParserXML.PrepareLevel(n)) LevelStart.Apply(n);
         };
         Screens.PageLog.Enabled = options.LogPages;
         if (options.End != null) Tools.EndDriver.Start(options.End == "won");
 
         if (options.Headless)
         {
-            engine.Scenes.LoadNow(firstScene);
+            ContentLoader.Finish(engine, content);
+            SceneBuild.Start(engine, firstScene);
             for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
             engine.Settings.Save();
+            WaitForCache();
             return 0;
         }
 
@@ -102,11 +119,31 @@ public static class Program
             ScreenshotPath = options.ScreenshotFile,
             Frames = options.ScreenshotFile != null || options.FramesGiven ? options.Frames : 0,
             FrameStats = options.FrameStats,
+            ContextCheck = contextCheck,
+            FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
             FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened : null,
         });
+        times.WindowStarted();
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
-        if (options.Autoplay > 0) Tools.AutoplayScene.Start(engine, options.Autoplay, tuning);
-        else engine.Scenes.LoadNow(firstScene);
-        return host.Run();
+        times.WindowOpen();
+        // Handed over once the window is open: the host readies the pictures on workers while the scene loads.
+        ContentLoader.Finish(engine, content);
+        times.PaintDone(content.Result.Milliseconds);
+        if (options.Autoplay > 0)
+        {
+            engine.Build(PersistentObjects.Make);
+            Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
+        }
+        else SceneBuild.Start(engine, firstScene);
+        int exit = host.Run();
+        WaitForCache();
+        return exit;
+    }
+
+    /// <summary>A cache of the pictures still being written is given a few seconds to finish before the process ends.</summary>
+    private static void WaitForCache()
+    {
+        try { ContentLoader.CacheWritten?.Wait(TimeSpan.FromSeconds(10)); }
+        catch (AggregateException) { }
     }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Brindlewick.Economy;
 using Brindlewick.Levels;
+using Brindlewick.Screens;
 
 namespace Brindlewick.Tests;
 
@@ -69,6 +70,21 @@ public class LevelsRecordTests
         LevelReset.Resettarget(vo);
         Assert.Same(targets, vo.collectTargets);
         Assert.Equal(new[] { 10, 12 }, vo.collectTargets);
+    }
+
+    [Theory]
+    [InlineData("target page")]
+    [InlineData("replay button")]
+    public void Reset_DisarmsTheFreeSwitch_AndResetsTheSharedRecord(string caller)
+    {
+        var vo = PlayedLevel();
+        DellanLevelParserXML.currentLevelVo = vo;
+        ExtraPack.Switchfreely = true;
+        if (caller == "target page") TargetBoard.Resettarget(); else onMouseDownFun.Resettarget();
+        Assert.False(ExtraPack.Switchfreely);
+        Assert.Equal((200, 0, 0), (vo.moves, vo.score, vo.starsGained));
+        DellanLevelParserXML.currentLevelVo = new LevelVO();
+        Extrapack_btns.selectedPowerIs = "None";
     }
 
     [Fact]

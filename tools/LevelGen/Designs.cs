@@ -83,7 +83,8 @@ public static class Designs
                 break;
             }
             case Kind.Glass:
-                glass(l, rng, 10 + (int)(18 * d));
+                glass(l, rng, 10 + (int)(14 * d));
+                l.Moves += 3;
                 scale(l, moves, perMove);
                 break;
             case Kind.Frost:
@@ -213,7 +214,7 @@ public static class Designs
     private static void rescue(Level l, Random rng, double d)
     {
         l.AnimalRescue = true;
-        for (int x = 0; x < l.W; x++)
+        for (int x = 1; x < l.W - 1; x++)
             if (l.Panel[x, 0] == Basic) l.SetPanel(x, 0, AnimalFrost, 1);
         l.SetPanel(l.W / 2, l.H / 2, Bear, 1);
         l.Collect.Add(25 + (int)(10 * d));

@@ -150,33 +150,12 @@ public class BoardLayout : Behaviour
         var g = G;
         var cell = g.board[xPos, yPos];
         if (!cell.isFilled) return false;
+        // A preset cell is tested with its colour even when it cannot be matched (a preset special).
         if (!cell.canBeMatched() && !manual(cell)) return false;
-        int colour = cell.piece.slotNum;
-        if (countAlike(cell, BoardDirection.Top, colour) >= 2)
-        {
-            recolour(pickFree(cell, BoardDirection.Top));
-            return true;
-        }
-        switch (g.boardType)
-        {
-            case BoardType.Hexagon:
-            {
-                var dir = BoardDirection.TopLeft;
-                if (countAlike(cell, dir, colour) < 2)
-                {
-                    dir = BoardDirection.TopRight;
-                    if (countAlike(cell, dir, colour) < 2) return false;
-                }
-                recolour(pickFree(cell, dir));
-                return true;
-            }
-            case BoardType.Square:
-                if (countAlike(cell, BoardDirection.Right, colour) < 2) return false;
-                recolour(pickFree(cell, BoardDirection.Right));
-                return true;
-            default:
-                return false;
-        }
+        var change = g.lineBreaker(cell, cell.piece.slotNum, free);
+        if (change == null) return false;
+        recolour(change);
+        return true;
     }
 
     private bool manual(Board c)
@@ -186,26 +165,6 @@ public class BoardLayout : Behaviour
     }
 
     private bool free(Board? c) => c != null && c.panel?.pnd != null && c.panel.pnd.hasStartingPiece && !manual(c);
-
-    private static int countAlike(Board from, BoardDirection dir, int colour)
-    {
-        int n = 0;
-        for (var c = from.boardEnumToReference(dir); c != null; c = c.boardEnumToReference(dir))
-        {
-            if (!c.canBeMatched() || c.piece.slotNum != colour) break;
-            n++;
-        }
-        return n;
-    }
-
-    private Board pickFree(Board start, BoardDirection dir)
-    {
-        var two = start.getBoardFromDirection(dir, 2);
-        if (free(two)) return two!;
-        var one = start.boardEnumToReference(dir);
-        if (free(one)) return one!;
-        return start;
-    }
 
     private void recolour(Board cell)
     {

@@ -224,31 +224,33 @@ public partial class GameManager : Behaviour
     {
         var cell = board[x, y];
         if (!cell.isFilled || !cell.canBeMatched()) return false;
-        int colour = cell.piece.slotNum;
-        int up = countAlike(cell, BoardDirection.Top, colour);
-        if (up >= 2)
-        {
-            recolour(pickFree(cell, BoardDirection.Top));
-            return true;
-        }
-        if (boardType == BoardType.Hexagon)
-        {
-            var dir = BoardDirection.TopLeft;
-            if (countAlike(cell, dir, colour) < 2)
-            {
-                dir = BoardDirection.TopRight;
-                if (countAlike(cell, dir, colour) < 2) return false;
-            }
-            recolour(pickFree(cell, dir));
-            return true;
-        }
-        if (x == boardWidth - 1) return false;
-        if (countAlike(cell, BoardDirection.Right, colour) < 2) return false;
-        recolour(pickFree(cell, BoardDirection.Right));
+        var change = lineBreaker(cell, cell.piece.slotNum, hasStartingPiece);
+        if (change == null) return false;
+        recolour(change);
         return true;
     }
 
-    private static int countAlike(Board from, BoardDirection dir, int colour)
+    /// <summary>
+    /// The cell to recolour for a start line of <paramref name="colour"/> that runs up (then, on a hexagon
+    /// board, up-left or up-right, on a square one to the right) from <paramref name="cell"/>; none without a line.
+    /// </summary>
+    internal Board? lineBreaker(Board cell, int colour, Func<Board?, bool> free)
+    {
+        if (countAlike(cell, BoardDirection.Top, colour) >= 2) return pickFree(cell, BoardDirection.Top, free);
+        switch (boardType)
+        {
+            case BoardType.Hexagon:
+                if (countAlike(cell, BoardDirection.TopLeft, colour) >= 2) return pickFree(cell, BoardDirection.TopLeft, free);
+                return countAlike(cell, BoardDirection.TopRight, colour) >= 2 ? pickFree(cell, BoardDirection.TopRight, free) : null;
+            case BoardType.Square:
+                return countAlike(cell, BoardDirection.Right, colour) >= 2 ? pickFree(cell, BoardDirection.Right, free) : null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Matchable cells of <paramref name="colour"/> in a row from <paramref name="from"/> along <paramref name="dir"/>.</summary>
+    internal static int countAlike(Board from, BoardDirection dir, int colour)
     {
         int n = 0;
         for (var c = from.boardEnumToReference(dir); c != null; c = c.boardEnumToReference(dir))
@@ -259,12 +261,15 @@ public partial class GameManager : Behaviour
         return n;
     }
 
-    private static Board pickFree(Board start, BoardDirection dir)
+    private static bool hasStartingPiece(Board? c) => c != null && c.panel?.pnd != null && c.panel.pnd.hasStartingPiece;
+
+    /// <summary>The cell of a start line to recolour: two steps along, else one, else the start cell itself.</summary>
+    internal static Board pickFree(Board start, BoardDirection dir, Func<Board?, bool> free)
     {
         var two = start.getBoardFromDirection(dir, 2);
-        if (two != null && two.panel?.pnd != null && two.panel.pnd.hasStartingPiece) return two;
+        if (free(two)) return two!;
         var one = start.boardEnumToReference(dir);
-        if (one != null && one.panel?.pnd != null && one.panel.pnd.hasStartingPiece) return one;
+        if (free(one)) return one!;
         return start;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Board;
+using Brindlewick.Economy;
 using Brindlewick.Levels;
 using Brindlewick.Pieces;
 using Brindlewick.Presentation;
@@ -44,6 +45,7 @@ public static class InGameScene
 
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         built.camera = camObj.AddComponent<Camera>();
+        built.camera.cullingMask = ~FlowKit.OverlayMask;
         camObj.AddComponent<UIResolutionSet>();
 
         var boardObj = new GameObject(KVRUtils.gmPanelName);
@@ -114,6 +116,7 @@ public static class InGameScene
         mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
+        BoosterStripUi.Build(built, hud);
         if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
         built.layout.borderTemplate = borderTemplate();
         built.pages = InGamePages.Build(built.camera, hud);
@@ -146,6 +149,10 @@ public static class InGameScene
         a.arrowSoundFx.audioClip = clip(SoundNames.Arrow);
         a.treasureCollectedFx.audioClip = clip(SoundNames.TreasureCollected);
         a.convertingSpecialFx.audioClip = clip(SoundNames.ConvertingSpecial);
+        // Slots no board code plays still carry a sound for a control set up to use them.
+        a.gameOverSoundFx.audioClip = clip(ClipNames.LevelFail);
+        a.matchSixSoundFx.audioClip = clip(SoundNames.MatchFive);
+        a.treasureLostFx.audioClip = clip(SoundNames.BadMove);
         foreach (var name in SoundNames.GamePlaylist)
             if (clip(name) is { } tune) a.bgm.Add(tune);
     }
@@ -249,17 +256,29 @@ public static class InGameScene
         template.hasNoSkin = true;
     }
 
-    /// <summary>The scene sound player; its fifth source plays the interface click (clip 0) and the hint (clip 1).</summary>
+    /// <summary>
+    /// The scene sound player's effect clips by index: 0 the interface click, 1 a star of the score bar,
+    /// 2 the colour bomb's flights.
+    /// </summary>
+    public static readonly string[] EffectClips = { ClipNames.Click, ClipNames.Star1, ClipNames.ColourBombZap };
+    /// <summary>The fifth source's clips by index: 0 the interface click, 1 the hint.</summary>
+    public static readonly string[] Source5Clips = { ClipNames.Click, ClipNames.Hint };
+
+    /// <summary>The scene sound player, with the score bar's star sound played through it.</summary>
     private static void scenePlayer(Engine engine)
     {
         AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
-        var go = new GameObject("RPlayer");
-        var player = go.AddComponent<RPlayer>();
-        player.soundSource = go.AddComponent<AudioSource>();
-        player.soundclips = new[] { clip(ClipNames.Click) };
-        player.source5 = go.AddComponent<AudioSource>();
-        player.source5Clips = new[] { clip(ClipNames.Click), clip(ClipNames.Hint) };
+        var player = FlowKit.SoundPlayer(ClipNames.MusicGame);
+        // The board's own music player carries the game scene's music.
+        player.PlayMusicDefault = false;
+        player.soundclips.Clear();
+        player.soundclips.AddRange(EffectClips.Select(clip));
+        player.source5clips.Clear();
+        player.source5clips.AddRange(Source5Clips.Select(clip));
+        bar.playClip = playSceneClip;
     }
+
+    private static void playSceneClip(int clipindex) => RPlayer.obj?.PlayClip(clipindex, 0);
 
     /// <summary>The border object of a cell: corners and edges (not drawn) and a dark box behind the tile.</summary>
     private static GameObject borderTemplate()

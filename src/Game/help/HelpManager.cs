@@ -9,14 +9,16 @@ namespace Brindlewick.Help;
 public class HelpManager : Behaviour
 {
     private static HelpManager? instance;
+    private static Engine? instanceEngine;
 
     /// <summary>The scene's help manager, found on first use (a new one when the scene has none).</summary>
     public static HelpManager Instance
     {
         get
         {
-            if (instance) return instance!;
+            if (instance && ReferenceEquals(instanceEngine, Engine.Current)) return instance!;
             instance = FindObjectOfType<HelpManager>() ?? new GameObject("HelpManager").AddComponent<HelpManager>();
+            instanceEngine = Engine.Current;
             return instance;
         }
     }

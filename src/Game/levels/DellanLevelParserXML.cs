@@ -62,9 +62,21 @@ public partial class DellanLevelParserXML : Behaviour
     /// <summary>Environment variable with the level file's download address (unset or empty: no download).</summary>
     public const string AddressVariable = "BRINDLEWICK_LEVEL_FILE_URL";
 
-    /// <summary>Makes the run's loader on a persistent object of its own; it loads the level file at once.</summary>
+    /// <summary>The level in <see cref="TargetBoard.PregameValues"/> was read from the level file (not the default board).</summary>
+    public static bool boardFromFile;
+    private static Engine? createdIn;
+
+    /// <summary>A loader of the running engine has a level file loaded.</summary>
+    public static bool LoadedHere => mee && ReferenceEquals(createdIn, Engine.Current) && xmlDoc != null;
+
+    /// <summary>
+    /// Makes the run's loader on a persistent object of its own (once per engine: a second call hands back
+    /// the first); it loads the level file at once.
+    /// </summary>
     public static DellanLevelParserXML Create(bool fromResourceOnly = false)
     {
+        if (mee && ReferenceEquals(createdIn, Engine.Current)) return mee!;
+        createdIn = Engine.Current;
         downloadAddress = Environment.GetEnvironmentVariable(AddressVariable) ?? "";
         var go = new GameObject(nameof(DellanLevelParserXML));
         DontDestroyOnLoad(go);
@@ -315,6 +327,26 @@ public partial class DellanLevelParserXML : Behaviour
         var go = GameObject.Find(MessageObjectName);
         var label = go ? go!.GetComponent<TextMesh>() : null;
         if (label != null) label.text = "";
+    }
+
+    /// <summary>
+    /// Opens level <paramref name="no"/> as the target page does: the record reset, the chosen level set and
+    /// the level parsed into <see cref="TargetBoard.PregameValues"/>. False (and a log line) when it does not read.
+    /// </summary>
+    public static bool PrepareLevel(int no)
+    {
+        LevelReset.Resettarget(currentLevelVo);
+        LoadThisLevel.lvlnum = no;
+        currentLevel = no;
+        var lists = getMyBoardColumnsData(no);
+        boardFromFile = lists != null;
+        if (lists == null)
+        {
+            Log.Error($"level {no} cannot be played: it does not read from the level file");
+            return false;
+        }
+        TargetBoard.PregameValues = lists;
+        return true;
     }
 
     /// <summary>Parses level <paramref name="n"/> into the shared record; false (and a line saying why) when it does not read.</summary>

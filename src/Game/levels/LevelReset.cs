@@ -9,9 +9,10 @@ namespace Brindlewick.Levels;
 /// the names as they were: the parse that follows writes those.
 /// </summary>
 /// <remarks>
-/// It also drops the selected in-game booster: the selection becomes the empty text (the booster
-/// buttons write "None" when the game scene starts). The free-switch flag of the booster counts is
-/// cleared here too once that flag exists.
+/// It also disarms the free switch and drops the selected in-game booster: the selection becomes the
+/// empty text (the booster buttons write "None" when the game scene starts). The target page and the
+/// fail page's replay button reach it as <see cref="Screens.TargetBoard.Resettarget"/> and
+/// <see cref="Screens.onMouseDownFun.Resettarget"/>.
 /// </remarks>
 public static class LevelReset
 {
@@ -27,6 +28,7 @@ public static class LevelReset
         vo.lockCount = 0;
         vo.FrozenCount = 0;
         vo.BearCount = 0;
+        ExtraPack.Switchfreely = false;
         Extrapack_btns.selectedPowerIs = "";
         vo.isGlassToBreak = false;
         vo.moves = 200;

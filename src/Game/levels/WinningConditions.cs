@@ -101,6 +101,9 @@ public partial class WinningConditions : Behaviour
     /// <summary>Stored counts of merges and climbing characters counted.</summary>
     public const string CherryUsedKey = "CherryUsed", ClimbingUsedKey = "ClimbingUsed";
 
+    /// <summary>The game scene's controller hides the fade overlay of the hand-over that brought it.</summary>
+    protected internal override void Awake() => Screens.FadeImage.HideIfLive();
+
     protected internal override void Start()
     {
         charToCome = Rng.Range(0, 3);

@@ -1,52 +1,157 @@
+using System.Collections;
 using System.Xml;
-using Brindlewick.Platform;
 using Brindlewick.Screens;
+using Brindlewick.Platform;
 
 namespace Brindlewick.Online;
 
-/// <summary>The persistent remote configuration object and its page hooks.</summary>
+/// <summary>
+/// The persistent configuration object (with <see cref="GameConfigs2015"/> on the same object "GameConfigs2015"):
+/// the start-up checks and configuration fetch, the page-hook statics, the relay of the scene-change spinner and
+/// the calls into the game's Android plug-in. Made once, by the first scene, and kept for the whole run.
+/// </summary>
 public class gameConfigs : Behaviour
 {
+    /// <summary>The plug-in class every call of this object goes to.</summary>
+    public const string PluginClass = "com.example.passmsg.MainActivity";
+    /// <summary>The plug-in's short on-screen message.</summary>
+    public const string ToastMethod = "showToast";
+
+    public const string GameNamePlaceholder = "yourgamename";
+    public const string AdMobPlaceholder = "admobid";
+
     public static gameConfigs? mee;
-    public const string INGAME_page = "ingame";
-    public const string LEVELCOMPLETE_page = "levelcomplete";
-    public const string LEVELFAIL_page = "levelfail";
+    public static bool ForMobile = true;
     public static bool ismoreGamesShowing;
-    /// <summary>Seconds from the level-complete page's scores to its page hook.</summary>
-    public static float LcAdDelay = 1.3f;
-    /// <summary>Seconds from the level-fail page's opening to its page hook.</summary>
-    public static float LfAdDelay = 0.7f;
-    /// <summary>Level number of the last page hook.</summary>
     public static int currentLevelNumberU5;
-    /// <summary>This game's package id on the store (configuration; empty when none is set).</summary>
     public static string gamePackageID = "";
-    public int currentLevel;
+    public static float LcAdDelay = 1.3f;
+    public static float LfAdDelay = 0.7f;
+    public const string MENU_page = "menupage";
+    public const string INGAME_page = "ingamepage";
+    public const string LEVELCOMPLETE_page = "levelcompletpage";
+    public const string LEVELFAIL_page = "levelfailpage";
+    public const string OTHER_page = "otherspage";
+    public static bool firstTimeAdmob = true;
+    public static bool LoadedNextScene;
+    /// <summary>The more-games link of the configuration document; empty until one is applied.</summary>
+    public static string menuAdClickLink = "";
+
+    public string adMobID = AdMobPlaceholder;
+    public string gameName = GameNamePlaceholder;
+    public bool testingBuild = true;
+    public int gameXML_ID;
+    public GameObject? newExitObjectU5;
+    public GameObject? AsyncLoaderObj;
+    public List<int> ratingPopupInThisLevels = new() { 1, 7, 13, 27, 39, 45, 63 };
+    public List<int> invitePopupInThisLevels = new() { 10, 18, 33, 49, 57, 72, 85, 99, 125, 140, 155, 175, 205, 230 };
+    public bool isFirstTimeLunched;
+    public GameObject? updatePopup;
+    /// <summary>Name of the built-in fallback configuration document.</summary>
+    public string xmlNameInResouse = "allcommon";
+    public string? textAsset;
+    public string Logmessage = "";
     /// <summary>The applied configuration document, when one has been applied.</summary>
     public XmlDocument? xmlDoc;
 
-    protected internal override void Awake() => mee = this;
-
-    /// <summary>The persistent configuration object, made when none exists.</summary>
-    public static gameConfigs Ensure()
+    protected internal override void Awake()
     {
-        if (mee) return mee!;
-        var go = new GameObject("gameConfigs");
-        DontDestroyOnLoad(go);
-        return go.AddComponent<gameConfigs>();
+        isFirstTimeLunched = true;
+        DontDestroyOnLoad(gameObject);
+        mee = this;
     }
 
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(mee, this)) mee = null;
+    }
+
+    protected internal override void Start() => StartCoroutine(startUp());
+
+    /// <summary>The start-up steps, in order; they run once per run.</summary>
+    private IEnumerator startUp()
+    {
+        var store = Engine.Current.Settings;
+        if (ForMobile && !store.HasKey("firsttimeinstall"))
+        {
+            store.SetString("firsttimeinstall", "true");
+            sendInstallReport();
+        }
+        if (gameName == GameNamePlaceholder) jarToast("Check: Game name Not mentioned..");
+        if (testingBuild) jarToast("Check: Its Only For Testing, Not a Release Build, All Ads are ON");
+        if (gameXML_ID == 0)
+        {
+            gameXML_ID = 1;
+            jarToast("Check: Xml ID not Mentioned.");
+        }
+        if (adMobID == AdMobPlaceholder) jarToast("Check: Admob ID not Mentioned.");
+        // The remote configuration document is fetched and applied here once it exists; until then nothing is
+        // applied and the remaining steps follow in the same frame.
+        NativeBridge.CallStatic(PluginClass, "SetIDsToJar", adMobID, gameName);
+        textAsset = Engine.Current.Resources.LoadText(xmlNameInResouse);
+        if (textAsset == null) jarToast("Check: Not Found " + xmlNameInResouse + " XML in Resource");
+        yield break;
+    }
+
+    /// <summary>The first-launch install report; no report server is set up in this edition.</summary>
+    private static void sendInstallReport() => Log.Info("install report: no report server configured, nothing sent");
+
+    /// <summary>Every scene that finishes loading takes the spinner away.</summary>
+    protected internal override void OnSceneLoaded(int buildIndex) => AsyncLoaderObj?.SendMessage("hideme", null, false);
+
+    /// <summary>Shows the spinner; called right after an asynchronous scene load has started.</summary>
+    public void showAsyncLoader() => AsyncLoaderObj?.SendMessage("showme", null, false);
+
     /// <summary>
-    /// Runs the configured actions of a page. On the desktop it keeps the level number and records the hook;
-    /// the level-end pages' hooks ask for their interstitial.
+    /// Runs the page hook of <paramref name="page"/>. On the desktop it keeps the level number and records the
+    /// hook; the level-end pages' hooks ask for their interstitial.
     /// </summary>
     public void runActions(string page, int level)
     {
-        currentLevel = level;
         currentLevelNumberU5 = level;
         PageLog.Hook(page, level);
         if (page is LEVELCOMPLETE_page or LEVELFAIL_page) AdManager.Instance.ShowInterstitial();
     }
 
-    /// <summary>Shows the loading spinner during an asynchronous scene load (nothing to show on the desktop yet).</summary>
-    public void showAsyncLoader() { }
+    /// <summary>Schedules a local notification; the desktop has none, so it is only logged.</summary>
+    public static void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) =>
+        Log.Info($"notification \"{text}\" scheduled for {fireTime:yyyy-MM-dd HH:mm:ss}");
+
+    /// <summary>Clears scheduled local notifications (logged only on the desktop).</summary>
+    public static void ClearNotifications() => Log.Info("notifications cleared");
+
+    public void CaptureLog(string message, string stackTrace, LogType kind)
+    {
+        if (kind != LogType.Log) Logmessage += "\n" + message;
+    }
+
+    public void moreGames() => Log.Info("gameConfigs: more games asked for");
+
+    public void nextRequest() => Log.Info("gameConfigs: next request asked for");
+
+    public IEnumerator loadNextSceneForceFully(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+    }
+
+    // ---- the plug-in ----
+
+    /// <summary>The plug-in's short on-screen message (a log line on the desktop).</summary>
+    public void jarToast(string text) => jarclass(ToastMethod, text);
+
+    public void shareWhatsapp(string text) => jarclass("shareWhatsapp", text);
+
+    public void shareTwitter(string text) => jarclass("shareTwitter", text);
+
+    public void shareFBMessenger(string text) => jarclass("shareFBMessenger", text);
+
+    public void jarclass(string method, string text)
+    {
+        NativeBridge.CallStatic(PluginClass, method, text);
+        Log.Info("JarClass Method=" + method + " LogMsg=" + text);
+    }
+
+    /// <summary>Whether the package is installed: only the plug-in's exact answer "true" counts.</summary>
+    public static bool isGameInstalled(string packageId) =>
+        NativeBridge.CallStatic(PluginClass, "isInstalled", packageId) == "true";
 }

@@ -3,77 +3,121 @@ using Brindlewick.Platform;
 namespace Brindlewick.Presentation;
 
 /// <summary>
-/// The scene sound player of the menus, the map and the pages. The board uses its fifth source for
-/// the hint sound (clip 1; clip 0 is the interface click).
+/// The scene sound player of the menus, the map and the game scene's pages: one music source and four effect
+/// sources, each effect source with its own clip list, played by index. Each scene with sounds carries one; the
+/// newest one created answers through <see cref="obj"/>. The switches are read from the store when it is created
+/// and every play tests the mute flags, so a switched-off player stays silent even with its sources enabled.
 /// </summary>
 public class RPlayer : Behaviour
 {
     public static RPlayer? obj;
 
-    public AudioSource? soundSource;
-    public AudioClip?[] soundclips = Array.Empty<AudioClip?>();
-    public AudioSource? source5;
-    public AudioClip?[] source5Clips = Array.Empty<AudioClip?>();
-    public AudioSource? source4;
-    public AudioClip?[] source4Clips = Array.Empty<AudioClip?>();
-    /// <summary>The scene's tune (the level-complete tune in the game scene).</summary>
-    public AudioSource? musicSource;
+    public AudioSource? MUSICSOURCE;
+    public AudioSource? SOUNDSOURCE;
+    public AudioSource? SOURCE3;
+    public AudioSource? SOURCE4;
+    public AudioSource? SOURCE5;
     public AudioClip? bg_music_clip;
-    public bool ismutesound, ismutemusic;
+    public List<AudioClip?> soundclips = new();
+    public List<AudioClip?> source3clips = new();
+    public List<AudioClip?> source4clips = new();
+    public List<AudioClip?> source5clips = new();
+    public bool ismutemusic;
+    public bool ismutesound;
+    /// <summary>Start the music when the player is created.</summary>
+    public bool PlayMusicDefault = true;
+    /// <summary>Loop flag of that start.</summary>
+    public bool PlayMusicLoop = true;
 
-    protected internal override void Awake() => obj = this;
+    protected internal override void Awake()
+    {
+        obj = this;
+        SETTINGUTILS.GetSaved_MusicStatus();
+        ismutemusic = !SETTINGUTILS.music;
+        SETTINGUTILS.GetSaved_SoundStatus();
+        ismutesound = !SETTINGUTILS.sound;
+        if (PlayMusicDefault) PlayBgM(PlayMusicLoop);
+    }
 
     protected internal override void OnDestroy()
     {
         if (ReferenceEquals(obj, this)) obj = null;
     }
 
-    private bool muted => ismutesound || !SETTINGUTILS.sound;
+    /// <summary>Plays clip <paramref name="clipindex"/> of <see cref="soundclips"/> at once; <paramref name="delayy"/> is not used.</summary>
+    public void PlayClip(int clipindex, ulong delayy) => play(SOUNDSOURCE, soundclips, clipindex, null);
 
-    /// <summary>Plays clip <paramref name="clipindex"/> of the sound list at once; <paramref name="delayy"/> is not used.</summary>
-    public void PlayClip(int clipindex, ulong delayy)
-    {
-        if (muted || soundSource == null || clipindex < 0 || clipindex >= soundclips.Length || soundclips[clipindex] == null) return;
-        soundSource.clip = soundclips[clipindex];
-        soundSource.Play();
-    }
+    /// <summary>Plays clip <paramref name="clipindex"/> of <see cref="source3clips"/> after <paramref name="delayy"/> audio samples.</summary>
+    public void PlaySource3Clip(int clipindex, ulong delayy) => play(SOURCE3, source3clips, clipindex, delayy);
 
-    /// <summary>Plays clip <paramref name="clipindex"/> of the fifth source's list after <paramref name="delayy"/> audio samples.</summary>
-    public void PlaySource5Clip(int clipindex, ulong delayy)
-    {
-        if (muted || source5 == null || clipindex < 0 || clipindex >= source5Clips.Length || source5Clips[clipindex] == null) return;
-        source5.clip = source5Clips[clipindex];
-        source5.Play(delayy);
-    }
-
-    /// <summary>Plays clip <paramref name="clipindex"/> of the fourth source's list unless that source is still playing.</summary>
+    /// <summary>As <see cref="PlaySource3Clip"/> on the fourth source, dropped (not queued) while that source plays.</summary>
     public void PlaySource4Clip(int clipindex, ulong delayy)
     {
-        if (muted || source4 == null || clipindex < 0 || clipindex >= source4Clips.Length || source4Clips[clipindex] == null) return;
-        if (source4.isPlaying) return;
-        source4.clip = source4Clips[clipindex];
-        source4.Play(delayy);
+        if (!valid(source4clips, clipindex) || ismutesound) return;
+        if (SOURCE4 != null && SOURCE4.isPlaying) return;
+        play(SOURCE4, source4clips, clipindex, delayy);
     }
 
-    public void DisableSounds() => ismutesound = true;
-    public void EnableSounds() => ismutesound = false;
+    /// <summary>Plays clip <paramref name="clipindex"/> of <see cref="source5clips"/> after <paramref name="delayy"/> audio samples.</summary>
+    public void PlaySource5Clip(int clipindex, ulong delayy) => play(SOURCE5, source5clips, clipindex, delayy);
+
+    /// <summary>Starts the scene's music from the beginning with the given loop flag, unless music is switched off.</summary>
+    public void PlayBgM(bool sloop)
+    {
+        if (ismutemusic || MUSICSOURCE == null) return;
+        MUSICSOURCE.clip = bg_music_clip;
+        MUSICSOURCE.loop = sloop;
+        MUSICSOURCE.Play();
+    }
+
+    public void StopBgM()
+    {
+        if (!ismutemusic) MUSICSOURCE?.Stop();
+    }
+
+    public void EnableSounds()
+    {
+        ismutesound = false;
+        foreach (var s in effectSources()) setSource(s, true);
+    }
+
+    public void DisableSounds()
+    {
+        ismutesound = true;
+        foreach (var s in effectSources()) setSource(s, false);
+    }
+
+    /// <summary>Switches the music source on and restarts the scene's music from the start, looping.</summary>
+    public void EnableMusic()
+    {
+        setSource(MUSICSOURCE, true);
+        ismutemusic = false;
+        PlayBgM(true);
+    }
 
     public void DisableMusic()
     {
         ismutemusic = true;
-        musicSource?.Stop();
+        setSource(MUSICSOURCE, false);
     }
 
-    public void EnableMusic() => ismutemusic = false;
+    private AudioSource?[] effectSources() => new[] { SOUNDSOURCE, SOURCE3, SOURCE4, SOURCE5 };
 
-    /// <summary>Plays the scene's tune from the start, looped or not.</summary>
-    public void PlayBgM(bool sloop)
+    private static void setSource(AudioSource? s, bool on)
     {
-        if (ismutemusic || !SETTINGUTILS.music || musicSource == null || bg_music_clip == null) return;
-        musicSource.clip = bg_music_clip;
-        musicSource.loop = sloop;
-        musicSource.Play();
+        if (s == null) return;
+        s.enabled = on;
+        s.mute = !on;
     }
 
-    public void StopBgM() => musicSource?.Stop();
+    private static bool valid(List<AudioClip?> list, int index) => index >= 0 && index < list.Count;
+
+    private void play(AudioSource? source, List<AudioClip?> list, int index, ulong? delay)
+    {
+        if (!valid(list, index) || ismutesound || source == null) return;
+        // The new clip replaces whatever the source was playing.
+        source.clip = list[index];
+        if (delay is { } samples) source.Play(samples);
+        else source.Play();
+    }
 }

@@ -2,29 +2,35 @@ using Brindlewick.Platform;
 
 namespace Brindlewick.Presentation;
 
-/// <summary>The player's sound and music switches (true = on), stored as 1 or 0.</summary>
+/// <summary>
+/// The player's sound and music switches (true = on), kept in the settings store as 1 (on) or 0 (off).
+/// A switch that was never stored reads as on and is written back as 1 at that first read.
+/// </summary>
 public static class SETTINGUTILS
 {
-    public const string soundKEY = "skey";
-    public const string musicKEY = "mkey";
-
-    public static bool sound = true;
     public static bool music = true;
+    public static bool sound = true;
+    public static string musicKEY = "mkey";
+    public static string soundKEY = "skey";
 
-    public static void saveSoundKey() => Settings.SetInt(soundKEY, sound ? 1 : 0);
-    public static void saveMusicKey() => Settings.SetInt(musicKEY, music ? 1 : 0);
+    /// <summary>Loads <see cref="sound"/> from the store.</summary>
+    public static void GetSaved_SoundStatus() => sound = read(soundKEY);
 
-    /// <summary>Reads the sound switch; the first read of a fresh store switches it on and stores 1.</summary>
-    public static bool GetSaved_SoundStatus() => sound = Read(soundKEY);
-    public static bool GetSaved_MusicStatus() => music = Read(musicKEY);
+    /// <summary>Loads <see cref="music"/> from the store.</summary>
+    public static void GetSaved_MusicStatus() => music = read(musicKEY);
 
-    private static bool Read(string key)
+    public static void saveSoundKey() => Engine.Current.Settings.SetInt(soundKEY, sound ? 1 : 0);
+
+    public static void saveMusicKey() => Engine.Current.Settings.SetInt(musicKEY, music ? 1 : 0);
+
+    private static bool read(string key)
     {
-        if (!Settings.HasKey(key))
+        var store = Engine.Current.Settings;
+        if (!store.HasKey(key))
         {
-            Settings.SetInt(key, 1);
+            store.SetInt(key, 1);
             return true;
         }
-        return Settings.GetInt(key) == 1;
+        return store.GetInt(key) == 1;
     }
 }

@@ -270,7 +270,7 @@ public class LcAnim : Behaviour
 
     public void Delayadd()
     {
-        gameConfigs.Ensure().runActions(gameConfigs.LEVELCOMPLETE_page, Level);
+        if (gameConfigs.mee) gameConfigs.mee!.runActions(gameConfigs.LEVELCOMPLETE_page, Level);
         if (!Challenge) Invoke(nameof(delayAnalytics), 2f);
     }
 

@@ -16,7 +16,7 @@ namespace Brindlewick.Screens;
 /// </summary>
 public class PopUpNavigator : Behaviour
 {
-    public const string LivesKey = "GameLifes";
+    public const string LivesKey = CountTimer.LivesKey;
     /// <summary>Seconds from the complete page's opening to the milestone pop-up.</summary>
     public const float MilestoneDelay = 3.5f;
 
@@ -94,22 +94,14 @@ public class PopUpNavigator : Behaviour
         blackbg?.SetActive(true);
         show(LevelFailBg?.transform.parent?.gameObject, true, PageLog.LevelFail);
         if (LFAnim.obj) LFAnim.obj!.startPageAnimation();
-        DecreaseLive();
+        CountTimer.Instance.DecreaseLive();
         PauseHolds.Hold(PauseOwner.FailPage);
         Invoke(nameof(delayAdLF), gameConfigs.LfAdDelay);
     }
 
-    /// <summary>Takes one life through the lives timer's rule: 0 to 5, stored at once.</summary>
-    public static void DecreaseLive()
-    {
-        int lives = Math.Clamp(Settings.GetInt(LivesKey, 5) - 1, 0, 5);
-        Settings.SetInt(LivesKey, lives);
-        StoreManager.NoOfLives = lives;
-    }
-
     public void delayAdLF()
     {
-        gameConfigs.Ensure().runActions(gameConfigs.LEVELFAIL_page, DellanLevelParserXML.currentLevel);
+        if (gameConfigs.mee) gameConfigs.mee!.runActions(gameConfigs.LEVELFAIL_page, DellanLevelParserXML.currentLevel);
     }
 
     /// <summary>The level is won: its stars are stored (never lowered), the complete page opens and, every tenth level, the milestone.</summary>
@@ -312,8 +304,10 @@ public class PopUpNavigator : Behaviour
     /// <summary>Applies the stored switches: a switch that is off is switched off here too.</summary>
     public void setSounds()
     {
-        if (!SETTINGUTILS.GetSaved_SoundStatus()) SoundOff();
-        if (!SETTINGUTILS.GetSaved_MusicStatus()) MusicOff();
+        SETTINGUTILS.GetSaved_SoundStatus();
+        if (!SETTINGUTILS.sound) SoundOff();
+        SETTINGUTILS.GetSaved_MusicStatus();
+        if (!SETTINGUTILS.music) MusicOff();
     }
 
     private static void show(GameObject? page, bool on, string name)

@@ -59,10 +59,7 @@ public class onMouseDownFun : Behaviour
     /// <summary>Row number (from 1) of a button name, 0 when no row has it.</summary>
     public static int RowOf(string name) => Array.IndexOf(Rows, name) + 1;
 
-    protected internal override void Awake()
-    {
-        // The fade overlay is the scene flow's; nothing to hide until it exists.
-    }
+    protected internal override void Awake() => FadeImage.HideIfLive();
 
     /// <summary>The tap: punch, then the dispatch 0.3 s later (at once without <see cref="EnablePress"/>).</summary>
     public void OnMouseDown()
@@ -180,6 +177,11 @@ public class onMouseDownFun : Behaviour
                 if (update) update!.SetActive(false);
                 break;
             case "altclose": if (nav && nav!.altpopten) nav.HideMilestone(); break;
+            case "TR_Play": MapButtons.TR_Play(); break;
+            case "TR_Close": MapButtons.TR_Close(); break;
+            case "Plus": MapButtons.Plus(gameObject); break;
+            case "BPClose": MapButtons.BPClose(); break;
+            case "BOOSTER_BUY": MapButtons.BOOSTER_BUY(); break;
             default: NotBuilt(n, TargetOf(n)); break;
         }
     }
@@ -230,8 +232,7 @@ public class onMouseDownFun : Behaviour
     /// <summary>"LF_Replay": the level again with a life left, else the map.</summary>
     private static void Replay()
     {
-        LevelReset.Resettarget(DellanLevelParserXML.currentLevelVo);
-        ExtraPack.Switchfreely = false;
+        Resettarget();
         // Parse the level's board again into the layout lists.
         PrepareLevel(DellanLevelParserXML.currentLevel);
         int lives = Settings.GetInt(PopUpNavigator.LivesKey, 0);
@@ -255,11 +256,7 @@ public class onMouseDownFun : Behaviour
     }
 
     /// <summary>Resets the shared level record before a level is read.</summary>
-    public static void Resettarget()
-    {
-        LevelReset.Resettarget(DellanLevelParserXML.currentLevelVo);
-        ExtraPack.Switchfreely = false;
-    }
+    public static void Resettarget() => TargetBoard.Resettarget();
 
     /// <summary>The pause button opens or closes the drawer; the arrow follows the drawer.</summary>
     private void PauseButton(WinningConditions? wc)
@@ -311,15 +308,13 @@ public class onMouseDownFun : Behaviour
     /// </summary>
     public static void Leave(string scene, int level)
     {
-        var scenes = Engine.Current.Scenes;
-        if (scenes.IndexOf(scene) < 0)
+        if (Engine.Current.Scenes.IndexOf(scene) < 0)
         {
             Log.Info($"scene {scene} is not built; playing level {level} instead");
             PrepareLevel(level);
             scene = InGameSceneName;
         }
-        scenes.LoadAsync(scene);
-        if (gameConfigs.mee) gameConfigs.mee!.showAsyncLoader();
+        SceneChange.LeaveTo(scene);
     }
 
     private static void Interstitial() => AdManager.Instance.ShowInterstitial();

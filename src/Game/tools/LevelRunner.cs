@@ -31,32 +31,21 @@ public static class LevelRunner
     /// <summary>Plays level <paramref name="level"/> (daily level k as k + 999) once with <paramref name="seed"/>.</summary>
     public static Result Play(int level, int seed, string dataDir, float frame = 1f / 60f)
     {
-        ResetRunStatics();
-        var host = new HeadlessHost(seed, captureLog: false);
-        host.Log.Echo = false;
-        host.FrameTime = frame;
-        host.Engine.DataPath = dataDir;
         var result = new Result { level = level };
-        DellanLevelParserXML.Create(fromResourceOnly: true);
-        if (!TargetBoard.PrepareLevel(level))
+        LevelBot? bot = null;
+        var host = Open(level, seed, dataDir, b =>
+        {
+            bot = new GameObject("LevelBot").AddComponent<LevelBot>();
+            bot.seed = seed;
+        });
+        if (host == null)
         {
             result.readable = false;
             result.reason = "the level does not read";
-            result.errors = host.Log.ErrorCount;
+            result.errors = 1;
             return result;
         }
-        LevelBot? bot = null;
-        var tuning = new BoardTuning
-        {
-            goalDisplay = true,
-            customize = b =>
-            {
-                bot = new GameObject("LevelBot").AddComponent<LevelBot>();
-                bot.seed = seed;
-            },
-        };
-        InGameScene.Register(host.Engine, tuning);
-        host.Engine.Scenes.LoadNow(InGameScene.SceneName);
+        host.FrameTime = frame;
         int errorsBefore = host.Log.ErrorCount;
         while (bot != null && !bot.finished) host.Step();
         var gm = GameManager.mee;
@@ -67,6 +56,23 @@ public static class LevelRunner
         result.reason = bot?.reason;
         result.errors = host.Log.ErrorCount - errorsBefore;
         return result;
+    }
+
+    /// <summary>
+    /// A fresh headless engine with the game scene of level <paramref name="level"/> built (its first frame
+    /// still to come); null when the level does not read.
+    /// </summary>
+    public static HeadlessHost? Open(int level, int seed, string dataDir, Action<InGameScene.Built>? customize = null, bool captureLog = false)
+    {
+        ResetRunStatics();
+        var host = new HeadlessHost(seed, captureLog: captureLog);
+        host.Log.Echo = false;
+        host.Engine.DataPath = dataDir;
+        DellanLevelParserXML.Create(fromResourceOnly: true);
+        if (!DellanLevelParserXML.PrepareLevel(level)) return null;
+        InGameScene.Register(host.Engine, new BoardTuning { goalDisplay = true, customize = customize });
+        host.Engine.Scenes.LoadNow(InGameScene.SceneName);
+        return host;
     }
 
     /// <summary>The statics a run of the game starts with, as a fresh process has them.</summary>
@@ -88,7 +94,7 @@ public static class LevelRunner
         DellanLevelParserXML.isanimalRescueGame = false;
         DellanLevelParserXML.webClient = new FileDownloader();
         DellanLevelParserXML.mee = null;
-        GameConfigs2015.ClearEvents();
+        GameConfigs2015.ClearSubscribers();
         Extrapack_btns.selectedPowerIs = "None";
         Extrapack_btns.powerOnpanel = "None";
         ExtraPack.powerPacks = Array.Empty<int>();

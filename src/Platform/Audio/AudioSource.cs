@@ -26,6 +26,7 @@ public sealed class AudioSource : Behaviour
     internal Voice main;
     [NonCloned] private List<Voice>? shots;
     internal bool tracked;
+    internal int audioSlot = -1;
 
     public float volume
     {

@@ -7,24 +7,28 @@ namespace Brindlewick.Platform;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    private readonly List<AudioSource> playing = new(32);
+    private readonly SlotList<AudioSource> playing = new(static (AudioSource s) => ref s.audioSlot, 32);
 
     public override int Order => 100;
 
-    /// <summary>Sources that have a voice playing, waiting or paused.</summary>
-    public int ActiveSourceCount => playing.Count;
+    /// <summary>Where sound goes (silence until the host gives a device).</summary>
+    public IAudioDevice AudioDevice { get; set; } = new SilentAudioDevice();
+    /// <summary>The sounds of the run, by name.</summary>
+    public Dictionary<string, AudioClip> Clips { get; } = new(StringComparer.Ordinal);
 
-    internal void Track(AudioSource s)
-    {
-        if (!playing.Contains(s)) playing.Add(s);
-    }
+    /// <summary>Sources that have a voice playing, waiting or paused.</summary>
+    public int ActiveSourceCount => playing.LiveCount;
+
+    internal void Track(AudioSource s) => playing.Add(s);
 
     protected internal override void OnLateFrame()
     {
         double now = engine.time;
-        for (int i = playing.Count - 1; i >= 0; i--)
+        int n = playing.Count;
+        for (int i = 0; i < n; i++)
         {
             var s = playing[i];
+            if (s is null) continue;
             bool busy;
             try { busy = s.Tick(now); }
             catch (Exception ex)
@@ -34,11 +38,10 @@ public sealed class AudioSystem : EngineSystem
             }
             if (busy) continue;
             s.tracked = false;
-            int last = playing.Count - 1;
-            playing[i] = playing[last];
-            playing.RemoveAt(last);
+            playing.Remove(s);
         }
-        try { engine.AudioDevice.Update(); }
+        playing.Compact();
+        try { AudioDevice.Update(); }
         catch (Exception ex) { engine.Logger.Exception(ex, "audio device update"); }
     }
 }

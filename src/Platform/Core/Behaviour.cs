@@ -16,6 +16,10 @@ public abstract class Behaviour : Component
     internal bool enableNotified;
     internal int registryIndex = -1;
     internal HookMask hooks;
+    /// <summary>Order of the creation hooks: per-frame hooks run in this order.</summary>
+    internal long awakeSerial;
+    /// <summary>Hook lists that run this behaviour, and those it still has a place in.</summary>
+    internal HookMask hookMember, hookListed;
 
     public bool enabled
     {
@@ -61,8 +65,9 @@ public abstract class Behaviour : Component
 
     // Calls by name
 
-    public void Invoke(string methodName, float delay) => Engine.Current.Scheduler.Invoke(this, methodName, delay, -1f);
-    public void InvokeRepeating(string methodName, float delay, float rate) => Engine.Current.Scheduler.Invoke(this, methodName, delay, rate);
+    /// <summary>Calls the method <paramref name="methodName"/> after <paramref name="delay"/> seconds; the handle cancels this call alone.</summary>
+    public CallHandle Invoke(string methodName, float delay) => Engine.Current.Scheduler.Invoke(this, methodName, delay, -1f);
+    public CallHandle InvokeRepeating(string methodName, float delay, float rate) => Engine.Current.Scheduler.Invoke(this, methodName, delay, rate);
     public void CancelInvoke() => Engine.Current.Scheduler.CancelInvoke(this, null);
     public void CancelInvoke(string methodName) => Engine.Current.Scheduler.CancelInvoke(this, methodName);
     public bool IsInvoking() => Engine.Current.Scheduler.IsInvoking(this, null);
@@ -75,15 +80,8 @@ public abstract class Behaviour : Component
         startQueued = false;
         enableNotified = false;
         registryIndex = -1;
+        awakeSerial = 0;
+        hookMember = HookMask.None;
+        hookListed = HookMask.None;
     }
-}
-
-[Flags]
-internal enum HookMask
-{
-    None = 0,
-    Update = 1,
-    FixedUpdate = 2,
-    LateUpdate = 4,
-    SceneLoaded = 8,
 }

@@ -35,8 +35,7 @@ internal static class Cloner
         {
             if (child.destroyed) continue;
             var cc = CloneTree(engine, child.gameObject, map);
-            cc.transform.parentInternal = dst.transform;
-            dst.transform.children.Add(cc.transform);
+            cc.transform.Relink(dst.transform);
         }
         return dst;
     }

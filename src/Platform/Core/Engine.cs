@@ -8,7 +8,7 @@ namespace Brindlewick.Platform;
 /// Frame order: scene switch, clock, input, first-frame hooks, fixed steps, per-frame hooks,
 /// tweens, routines and delayed calls, late hooks, deferred destroys.
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
     [ThreadStatic] private static Engine? threadCurrent;
     private static Engine? globalCurrent;
@@ -28,11 +28,15 @@ public sealed partial class Engine
 
     // Objects
     internal readonly List<GameObject> allObjects = new(1024);
-    private readonly List<Behaviour?> behaviours = new(1024);
+    private readonly SlotList<Behaviour> behaviours = new(static (Behaviour b) => ref b.registryIndex, 1024);
+    private readonly HookList updateHooks = new(HookMask.Update);
+    private readonly HookList fixedHooks = new(HookMask.FixedUpdate);
+    private readonly HookList lateHooks = new(HookMask.LateUpdate);
+    private long awakeSerial;
     private readonly List<Behaviour> startQueue = new(128);
     private readonly List<EngineObject> destroyQueue = new(64);
     private readonly List<(double due, EngineObject obj)> delayedDestroys = new(32);
-    private bool objectsDirty, behavioursDirty;
+    private bool objectsDirty;
     private int building;
     private readonly List<GameObject> builtObjects = new(256);
 
@@ -87,8 +91,10 @@ public sealed partial class Engine
         {
             foreach (var s in systems) if (s is T t) return t;
             var n = new T { engine = this };
-            systems.Add(n);
-            systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+            // After every system of the same or a lower order, so systems of one order run in the order they were made.
+            int at = systems.Count;
+            while (at > 0 && systems[at - 1].Order > n.Order) at--;
+            systems.Insert(at, n);
             systemsArray = systems.ToArray();
             return n;
         }
@@ -125,14 +131,14 @@ public sealed partial class Engine
             {
                 fixedAccumulator -= fixedDeltaTime;
                 deltaTime = fixedDeltaTime;
-                RunHook(HookMask.FixedUpdate);
+                fixedHooks.Run(this);
             }
             deltaTime = savedDt;
 
-            RunHook(HookMask.Update);
+            updateHooks.Run(this);
             RunSystems(SystemHook.AfterUpdate);
             Scheduler.RunDue();
-            RunHook(HookMask.LateUpdate);
+            lateHooks.Run(this);
             RunSystems(SystemHook.Late);
             ProcessDestroys();
             RunSystems(SystemHook.EndOfFrame);
@@ -193,40 +199,10 @@ public sealed partial class Engine
         startQueue.RemoveRange(write, startQueue.Count - write);
     }
 
-    private void RunHook(HookMask hook)
-    {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (b is null || (b.hooks & hook) == 0 || b.destroyed || !b.startDone || !b.enabledFlag) continue;
-            var go = b.owner;
-            if (go is null || !go.activeInHierarchy) continue;
-            try
-            {
-                switch (hook)
-                {
-                    case HookMask.Update: b.Update(); break;
-                    case HookMask.FixedUpdate: b.FixedUpdate(); break;
-                    case HookMask.LateUpdate: b.LateUpdate(); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Logger.Exception(ex, $"{b.GetType().Name}.{hook} on '{b.name}'");
-            }
-        }
-    }
-
     private void Compact()
     {
         if (objectsDirty) { allObjects.RemoveAll(static g => g.destroyed); objectsDirty = false; }
-        if (behavioursDirty)
-        {
-            behaviours.RemoveAll(static b => b is null || b.destroyed);
-            for (int i = 0; i < behaviours.Count; i++) behaviours[i]!.registryIndex = i;
-            behavioursDirty = false;
-        }
+        behaviours.Compact();
     }
 
     // ---- objects ----
@@ -261,7 +237,7 @@ public sealed partial class Engine
     {
         if (b.awakeDone || b.destroyed) return;
         b.awakeDone = true;
-        b.registryIndex = behaviours.Count;
+        b.awakeSerial = ++awakeSerial;
         behaviours.Add(b);
         if (!b.startQueued && !b.startDone) { b.startQueued = true; startQueue.Add(b); }
         try { b.Awake(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.Awake on '{b.name}'"); }
@@ -272,6 +248,12 @@ public sealed partial class Engine
         if (!b.awakeDone || b.destroyed || b.enableNotified || !b.enabledFlag) return;
         if (b.owner is null || !b.owner.activeInHierarchy) return;
         b.enableNotified = true;
+        if (b.hooks != HookMask.None)
+        {
+            updateHooks.Add(b);
+            fixedHooks.Add(b);
+            lateHooks.Add(b);
+        }
         try { b.OnEnable(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnEnable on '{b.name}'"); }
     }
 
@@ -279,6 +261,12 @@ public sealed partial class Engine
     {
         if (!b.enableNotified) return;
         b.enableNotified = false;
+        if (b.hookMember != HookMask.None)
+        {
+            updateHooks.Remove(b);
+            fixedHooks.Remove(b);
+            lateHooks.Remove(b);
+        }
         try { b.OnDisable(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDisable on '{b.name}'"); }
     }
 
@@ -345,7 +333,7 @@ public sealed partial class Engine
             {
                 if (go.components[i] is not Behaviour b) continue;
                 DisableBehaviour(b);
-                Scheduler.StopAll(b);
+                Jobs.EndOwnedBy(b, JobEnd.Deactivate);
             }
             RunSystems(SystemHook.Deactivated, go);
         }
@@ -454,7 +442,7 @@ public sealed partial class Engine
                 {
                     if (!MethodCache.TryCall(b, method, arg, arg != null, out var result)) continue;
                     received = true;
-                    if (result is IEnumerator e) Scheduler.Start(b, e, method);
+                    if (result is IEnumerator e) Scheduler.Run(b, e, method);
                 }
                 catch (Exception ex)
                 {
@@ -489,8 +477,7 @@ public sealed partial class Engine
         copy.name = src.name + "(Clone)";
         if (parent != null)
         {
-            copy.transform.parentInternal = parent;
-            parent.children.Add(copy.transform);
+            copy.transform.Relink(parent);
         }
         if (position.HasValue) copy.transform.position = position.Value;
         if (rotation.HasValue) copy.transform.rotation = rotation.Value;
@@ -572,21 +559,16 @@ public sealed partial class Engine
         }
         foreach (var g in list)
         {
+            // Routines, calls and tweens of the object end with it.
+            Jobs.End(g, JobEnd.Destroy);
             foreach (var c in g.components)
             {
                 c.destroyed = true;
-                if (c is Behaviour b)
-                {
-                    Scheduler.ForgetOwner(b);
-                    if (b.registryIndex >= 0 && b.registryIndex < behaviours.Count && ReferenceEquals(behaviours[b.registryIndex], b))
-                        behaviours[b.registryIndex] = null;
-                    behavioursDirty = true;
-                }
+                if (c is Behaviour b) behaviours.Remove(b);
             }
             g.destroyed = true;
         }
-        go.transform.parentInternal?.children.Remove(go.transform);
-        go.transform.parentInternal = null;
+        go.transform.Relink(null);
         objectsDirty = true;
     }
 
@@ -607,9 +589,7 @@ public sealed partial class Engine
                 try { b.OnDestroy(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.OnDestroy"); }
             }
             Scheduler.ForgetOwner(b);
-            if (b.registryIndex >= 0 && b.registryIndex < behaviours.Count && ReferenceEquals(behaviours[b.registryIndex], b))
-                behaviours[b.registryIndex] = null;
-            behavioursDirty = true;
+            behaviours.Remove(b);
         }
         c.destroyed = true;
         go?.components.Remove(c);
@@ -683,35 +663,4 @@ public sealed partial class Engine
 
     /// <summary>Builds objects outside a scene load with the same deferred creation hooks (used by tests and tools).</summary>
     public void Build(Action build) => BuildScene(build, Scenes.ActiveBuildIndex);
-}
-
-/// <summary>Which hooks a behaviour type overrides, so the frame skips empty ones.</summary>
-internal static class HookInfo
-{
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookMask> cache = new();
-
-    public static HookMask For(Type t) => cache.GetOrAdd(t, static type =>
-    {
-        HookMask m = HookMask.None;
-        if (Overrides(type, nameof(Behaviour.Update))) m |= HookMask.Update;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate))) m |= HookMask.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) m |= HookMask.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnSceneLoaded))) m |= HookMask.SceneLoaded;
-        return m;
-    });
-
-    private static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-        return m != null && m.DeclaringType != typeof(Behaviour);
-    }
-}
-
-public sealed class EngineOptions
-{
-    public SettingsStore? Settings;
-    public IWallClock? WallClock;
-    public LogHub? Log;
-    public int Seed = 12345;
-    public string? DataPath;
 }

@@ -6,12 +6,13 @@ public sealed class GameObject : EngineObject
     private string _name;
     public string tag = "Untagged";
     public int layer;
-    internal bool activeSelfFlag = true;
     internal bool isTemplate;
     internal bool persistent;
     internal bool awakened;
     internal Engine engine;
     internal readonly List<Component> components = new(4);
+    /// <summary>Routines, calls and tweens that belong to this object (made on first use).</summary>
+    internal List<TimedJob>? jobs;
     public readonly Transform transform;
 
     /// <summary>Creates an active object at the scene root.</summary>
@@ -33,16 +34,45 @@ public sealed class GameObject : EngineObject
 
     public override string name { get => _name; set => _name = value ?? ""; }
     public bool activeSelf => activeSelfFlag;
-    public bool activeInHierarchy
+    public bool activeInHierarchy => !isTemplate && !destroyed && ChainActive;
+
+    // Whether this object and all its parents have their active flag set, kept until a flag or a parent changes.
+    private bool chainValid, chainActive;
+
+    private bool ChainActive
     {
         get
         {
-            if (isTemplate || destroyed) return false;
-            for (var t = transform; t != null; t = t.parentInternal)
-                if (!t.gameObject.activeSelfFlag) return false;
-            return true;
+            if (!chainValid)
+            {
+                var p = transform.parentInternal;
+                chainActive = activeSelfFlag && (p == null || p.gameObject.ChainActive);
+                chainValid = true;
+            }
+            return chainActive;
         }
     }
+
+    /// <summary>The active flag or the parent of this object changed: the subtree works its activity out again.</summary>
+    internal void HierarchyChanged()
+    {
+        if (!chainValid) return;
+        chainValid = false;
+        var list = transform.children;
+        for (int i = 0; i < list.Count; i++) list[i].gameObject.HierarchyChanged();
+    }
+
+    internal bool activeSelfFlag
+    {
+        get => activeFlag;
+        set
+        {
+            if (activeFlag == value) return;
+            activeFlag = value;
+            HierarchyChanged();
+        }
+    }
+    private bool activeFlag = true;
     public bool IsTemplate => isTemplate;
     public GameObject gameObject => this;
 

@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace Brindlewick.Platform;
 
-/// <summary>Position, rotation and scale of a scene object, relative to its parent, and its ordered children.</summary>
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent, and its ordered children.
+/// The world values are kept once worked out and worked out again after this transform or one of its
+/// parents changes (a change marks the subtree; a mark stops at a part already marked, since everything
+/// below a marked transform is marked too).
+/// </summary>
 public sealed class Transform : Component
 {
     private Vector3 _localPosition;
@@ -11,14 +16,76 @@ public sealed class Transform : Component
     internal Transform? parentInternal;
     internal readonly List<Transform> children = new();
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    // World values, valid while worldValid; worldStamp counts how often they have been worked out.
+    private bool worldValid;
+    private int worldStamp;
+    private Matrix4x4 worldMatrix;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
 
     public Vector3 localEulerAngles
     {
         get => Mathf.ToEuler(_localRotation);
-        set => _localRotation = Mathf.Euler(value);
+        set { _localRotation = Mathf.Euler(value); Moved(); }
+    }
+
+    /// <summary>Marks the world values of this transform and everything under it as out of date.</summary>
+    private void Moved()
+    {
+        if (!worldValid) return;
+        worldValid = false;
+        var list = children;
+        for (int i = 0; i < list.Count; i++) list[i].Moved();
+    }
+
+    private void UpdateWorld()
+    {
+        var p = parentInternal;
+        var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (p == null)
+        {
+            worldMatrix = m;
+            worldPosition = _localPosition;
+            worldRotation = _localRotation;
+            worldScale = _localScale;
+        }
+        else
+        {
+            var pm = p.localToWorldMatrix;
+            worldMatrix = m * pm;
+            worldPosition = Vector3.Transform(_localPosition, pm);
+            worldRotation = Quaternion.Normalize(p.rotation * _localRotation);
+            worldScale = p.lossyScale * _localScale;
+        }
+        worldValid = true;
+        worldStamp++;
+    }
+
+    /// <summary>Changes whenever the world values of this transform may have changed (what is worked out from
+    /// them can be kept while it stays).</summary>
+    internal int WorldStamp
+    {
+        get
+        {
+            if (!worldValid) UpdateWorld();
+            return worldStamp;
+        }
+    }
+
+    /// <summary>Hangs this transform under <paramref name="newParent"/> (at the end of its children) without
+    /// keeping the world place and without activation hooks; used while copying and removing objects.</summary>
+    internal void Relink(Transform? newParent)
+    {
+        parentInternal?.children.Remove(this);
+        parentInternal = newParent;
+        newParent?.children.Add(this);
+        Moved();
+        owner?.HierarchyChanged();
     }
 
     public Transform? parent
@@ -45,22 +112,40 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return parentInternal == null ? m : m * parentInternal.localToWorldMatrix;
+            if (!worldValid) UpdateWorld();
+            return worldMatrix;
         }
     }
 
     public Vector3 position
     {
-        get => parentInternal == null ? _localPosition : parentInternal.TransformPoint(_localPosition);
-        set => _localPosition = parentInternal == null ? value : parentInternal.InverseTransformPoint(value);
+        get
+        {
+            if (parentInternal == null) return _localPosition;
+            if (!worldValid) UpdateWorld();
+            return worldPosition;
+        }
+        set
+        {
+            _localPosition = parentInternal == null ? value : parentInternal.InverseTransformPoint(value);
+            Moved();
+        }
     }
 
     public Quaternion rotation
     {
-        get => parentInternal == null ? _localRotation : Quaternion.Normalize(parentInternal.rotation * _localRotation);
-        set => _localRotation = parentInternal == null ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
+        get
+        {
+            if (parentInternal == null) return _localRotation;
+            if (!worldValid) UpdateWorld();
+            return worldRotation;
+        }
+        set
+        {
+            _localRotation = parentInternal == null ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
+            Moved();
+        }
     }
 
     public Vector3 eulerAngles
@@ -70,7 +155,15 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale, ignoring skew from rotated parents.</summary>
-    public Vector3 lossyScale => parentInternal == null ? _localScale : parentInternal.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parentInternal == null) return _localScale;
+            if (!worldValid) UpdateWorld();
+            return worldScale;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
 
@@ -101,12 +194,15 @@ public sealed class Transform : Component
         parentInternal?.children.Remove(this);
         parentInternal = newParent;
         newParent?.children.Add(this);
+        Moved();
+        owner?.HierarchyChanged();
         if (worldPositionStays)
         {
             position = wp;
             rotation = wr;
             var ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            Moved();
         }
         owner?.engine.OnReparented(gameObject, wasActive);
     }

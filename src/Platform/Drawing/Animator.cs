@@ -389,42 +389,19 @@ public sealed class Animator : Behaviour
 /// <summary>Ticks the enabled animators on active objects once a frame, after the per-frame hooks, in enable order.</summary>
 public sealed class AnimatorSystem : EngineSystem
 {
-    private readonly List<Animator?> animators = new(32);
-    private bool dirty;
+    private readonly SlotList<Animator> animators = new(static (Animator a) => ref a.tickIndex, 32);
 
     public override int Order => 10;
 
-    public int Count { get { Compact(); return animators.Count; } }
+    public int Count { get { animators.Compact(); return animators.Count; } }
 
-    internal void Register(Animator a)
-    {
-        if (a.tickIndex >= 0 && a.tickIndex < animators.Count && ReferenceEquals(animators[a.tickIndex], a)) return;
-        a.tickIndex = animators.Count;
-        animators.Add(a);
-    }
+    internal void Register(Animator a) => animators.Add(a);
 
-    internal void Unregister(Animator a)
-    {
-        int i = a.tickIndex;
-        if (i >= 0 && i < animators.Count && ReferenceEquals(animators[i], a))
-        {
-            animators[i] = null;
-            dirty = true;
-        }
-        a.tickIndex = -1;
-    }
-
-    private void Compact()
-    {
-        if (!dirty) return;
-        animators.RemoveAll(static a => a is null);
-        for (int i = 0; i < animators.Count; i++) animators[i]!.tickIndex = i;
-        dirty = false;
-    }
+    internal void Unregister(Animator a) => animators.Remove(a);
 
     protected internal override void OnAfterUpdate()
     {
-        Compact();
+        animators.Compact();
         float dt = engine.deltaTime;
         int n = animators.Count;
         for (int i = 0; i < n; i++)
@@ -434,6 +411,6 @@ public sealed class AnimatorSystem : EngineSystem
             try { a.Tick(dt); }
             catch (Exception ex) { engine.Logger.Exception(ex, $"animator on '{a.name}'"); }
         }
-        Compact();
+        animators.Compact();
     }
 }

@@ -12,6 +12,8 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.1f, 0.08f, 0.2f, 1f);
     /// <summary>When set, the camera clears the screen with <see cref="backgroundColor"/> before drawing.</summary>
     public bool clearColor = true;
+    /// <summary>The renderer draws every camera orthographically; a camera marked otherwise is skipped by the screen fitters.</summary>
+    public bool orthographic = true;
 
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     public static int allCamerasCount => Engine.Current.cameras.Count;
@@ -71,10 +73,4 @@ public sealed class Camera : Behaviour
 
     /// <summary>Whether this camera draws objects of <paramref name="layer"/>.</summary>
     public bool Sees(int layer) => (cullingMask & (1 << layer)) != 0;
-}
-
-public sealed partial class Engine
-{
-    /// <summary>Enabled cameras on active objects, kept by the cameras themselves.</summary>
-    internal readonly List<Camera> cameras = new(4);
 }

@@ -61,6 +61,7 @@ public sealed class ParticleSystem : Renderer
     private float cycleTime;
     private float emitCredit;
     internal bool simulated;
+    internal int simulationSlot = -1;
 
     public bool isPlaying => playing;
     /// <summary>Playing and still within its emitting time.</summary>
@@ -249,23 +250,21 @@ public sealed class ParticleSystem : Renderer
 /// <summary>Advances every particle system with something to do, once a frame after the late hooks.</summary>
 public sealed class ParticleSimulation : EngineSystem
 {
-    private readonly List<ParticleSystem> active = new(32);
+    private readonly SlotList<ParticleSystem> active = new(static (ParticleSystem ps) => ref ps.simulationSlot, 32);
 
     public override int Order => 90;
 
-    public int ActiveCount => active.Count;
+    public int ActiveCount => active.LiveCount;
 
-    internal void Track(ParticleSystem ps)
-    {
-        if (!active.Contains(ps)) active.Add(ps);
-    }
+    internal void Track(ParticleSystem ps) => active.Add(ps);
 
     protected internal override void OnLateFrame()
     {
         float dt = engine.deltaTime;
-        for (int i = 0; i < active.Count;)
+        for (int i = 0; i < active.Count; i++)
         {
             var ps = active[i];
+            if (ps is null) continue;
             bool busy;
             try { busy = ps.Tick(dt); }
             catch (Exception ex)
@@ -273,9 +272,10 @@ public sealed class ParticleSimulation : EngineSystem
                 engine.Logger.Exception(ex, $"particles on '{ps.name}'");
                 busy = false;
             }
-            if (busy) { i++; continue; }
+            if (busy) continue;
             ps.simulated = false;
-            active.RemoveAt(i);
+            active.Remove(ps);
         }
+        active.Compact();
     }
 }

@@ -24,8 +24,7 @@ public sealed class InputSystem : EngineSystem
     public override int Order => -100;
 
     // Colliders that can be hit (enabled, on active objects), in enable order; holes are compacted each frame.
-    private readonly List<Collider?> colliders = new(256);
-    private bool collidersDirty;
+    private readonly SlotList<Collider> colliders = new(static (Collider c) => ref c.inputIndex, 256);
     private long enableSerial;
     private readonly List<Camera> cameraScratch = new(4);
 
@@ -63,30 +62,14 @@ public sealed class InputSystem : EngineSystem
 
     internal void Register(Collider c)
     {
-        if (c.inputIndex >= 0 && c.inputIndex < colliders.Count && ReferenceEquals(colliders[c.inputIndex], c)) return;
-        c.inputIndex = colliders.Count;
+        if (colliders.Contains(c)) return;
         c.enableSerial = ++enableSerial;
         colliders.Add(c);
     }
 
-    internal void Unregister(Collider c)
-    {
-        int i = c.inputIndex;
-        if (i >= 0 && i < colliders.Count && ReferenceEquals(colliders[i], c))
-        {
-            colliders[i] = null;
-            collidersDirty = true;
-        }
-        c.inputIndex = -1;
-    }
+    internal void Unregister(Collider c) => colliders.Remove(c);
 
-    private void Compact()
-    {
-        if (!collidersDirty) return;
-        colliders.RemoveAll(static c => c is null);
-        for (int i = 0; i < colliders.Count; i++) colliders[i]!.inputIndex = i;
-        collidersDirty = false;
-    }
+    private void Compact() => colliders.Compact();
 
     // ---- frame ----
 
@@ -227,7 +210,7 @@ public sealed class InputSystem : EngineSystem
             try
             {
                 if (MethodCache.TryCall(b, method, null, false, out var result) && result is IEnumerator e)
-                    engine.Scheduler.Start(b, e, method);
+                    engine.Scheduler.Run(b, e, method);
             }
             catch (Exception ex)
             {

@@ -1,7 +1,13 @@
 namespace Brindlewick.Platform;
 
-public static partial class App
+/// <summary>Application services of the running engine.</summary>
+public static class App
 {
+    public static string persistentDataPath => Engine.Current.DataPath;
+    public static void Quit() => Engine.Current.RequestQuit();
+    public static string? LoadTextResource(string name) => Engine.Current.Resources.LoadText(name);
+    public static DateTime Now => Engine.Current.WallClock.Now;
+
     /// <summary>Opens a link: http and https pages go to the browser (when the host has one), market: links are recorded; anything else is refused.</summary>
     public static void OpenURL(string? url) => Engine.Current.AppServices.Links.Open(url);
 

@@ -12,6 +12,12 @@ public static class Xml
     /// <summary>Largest document accepted, in characters.</summary>
     public const long MaxCharacters = 64L * 1024 * 1024;
 
+    /// <summary>
+    /// Deepest element nesting accepted. Reading a document walks it recursively, so a hostile one nested a
+    /// million deep would overflow the stack; no document of the game comes near this.
+    /// </summary>
+    public const int MaxDepth = 256;
+
     /// <summary>Reader settings used for every document: DTDs prohibited, no resolver, bounded size.</summary>
     public static XmlReaderSettings SafeSettings() => new()
     {
@@ -32,6 +38,7 @@ public static class Xml
         }
         try
         {
+            using (var check = XmlReader.Create(new StringReader(text), SafeSettings())) CheckDepth(check);
             using var reader = XmlReader.Create(new StringReader(text), SafeSettings());
             return Read(reader);
         }
@@ -54,6 +61,18 @@ public static class Xml
         {
             // The file is opened here, not by the reader, so the name is only ever a local path.
             var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var checkSettings = SafeSettings();
+            checkSettings.CloseInput = false;
+            try
+            {
+                using (var check = XmlReader.Create(stream, checkSettings)) CheckDepth(check);
+                stream.Position = 0;
+            }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
             using var reader = XmlReader.Create(stream, SafeSettings());
             return Read(reader);
         }
@@ -63,6 +82,13 @@ public static class Xml
             Log.Warning($"xml: {Path.GetFileName(path)} could not be read: {ex.Message}");
             return null;
         }
+    }
+
+    /// <summary>Reads the document through once without keeping it, refusing one nested deeper than <see cref="MaxDepth"/>.</summary>
+    private static void CheckDepth(XmlReader reader)
+    {
+        while (reader.Read())
+            if (reader.Depth > MaxDepth) throw new XmlException($"the document is nested deeper than {MaxDepth} levels");
     }
 
     private static XmlDocument Read(XmlReader reader)

@@ -35,8 +35,8 @@ public class BoardMovesTests
     {
         var go = new GameObject("RPlayer");
         var player = go.AddComponent<RPlayer>();
-        player.source5 = go.AddComponent<AudioSource>();
-        player.source5Clips = new AudioClip?[] { new("click", new float[441]), new("hint", new float[44100]) };
+        player.SOURCE5 = go.AddComponent<AudioSource>();
+        player.source5clips.AddRange(new AudioClip?[] { new("click", new float[441]), new("hint", new float[44100]) });
         return player;
     }
 
@@ -71,10 +71,10 @@ public class BoardMovesTests
 
         host.RunFor(4.9);
         Assert.False(ChainTweens.isTweening(hinted));
-        Assert.False(sound.source5!.isPlaying);
+        Assert.False(sound.SOURCE5!.isPlaying);
         host.RunFor(0.2);
         Assert.True(ChainTweens.isTweening(hinted));
-        Assert.Equal("hint", sound.source5.clip!.name);
+        Assert.Equal("hint", sound.SOURCE5.clip!.name);
 
         float lo = float.MaxValue, hi = float.MinValue;
         for (int i = 0; i < 180; i++)
@@ -106,7 +106,7 @@ public class BoardMovesTests
         host.RunFor(3);
         Assert.Equal(1, gm.moves);
         Assert.False(ChainTweens.isTweening(hinted));
-        Assert.Null(sound.source5!.clip);
+        Assert.Null(sound.SOURCE5!.clip);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class BoardMovesTests
         Still(gm);
         gm.detectPossibleMoves();
         host.RunFor(5.1);
-        Assert.Equal("hint", sound.source5!.clip!.name);
+        Assert.Equal("hint", sound.SOURCE5!.clip!.name);
         Assert.False(ChainTweens.isTweening(gm.suggestedPieces[0]));
     }
 

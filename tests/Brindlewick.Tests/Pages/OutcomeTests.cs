@@ -3,6 +3,7 @@ namespace Brindlewick.Tests.Pages;
 using Brindlewick.Board;
 using Brindlewick.Economy;
 using Brindlewick.Levels;
+using Brindlewick.Online;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
 
@@ -85,7 +86,7 @@ public class OutcomeTests
             Assert.Equal(0, k.gm.moves);
             Assert.Equal(0, k.wc.unitsConverted);
             k.host.RunFor(1);
-            Assert.Equal(1, k.Count("hook page=levelfail"));
+            Assert.Equal(1, k.Count("hook page=" + gameConfigs.LEVELFAIL_page));
         }
         finally { k.Dispose(); }
     }

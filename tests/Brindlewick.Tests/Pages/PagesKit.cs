@@ -54,6 +54,7 @@ internal sealed class PagesKit
         host = new HeadlessHost(seed);
         input = new FakeInput(host);
         ListenerClass.EnsureReceiver();
+        new GameObject("gameConfigs").AddComponent<gameConfigs>();
         StoreManager.initKEYS();
         LevelStart.Apply(1);
         LController.StarsStringSet();
@@ -70,7 +71,13 @@ internal sealed class PagesKit
         host.Step();
     }
 
-    public void Dispose() => PageLog.Line -= trace.Add;
+    public void Dispose()
+    {
+        PageLog.Line -= trace.Add;
+        LController.totallevels = 0;
+        gameConfigs.ismoreGamesShowing = false;
+        PauseHolds.ReleaseAll();
+    }
 
     public GameManager gm => GameManager.mee!;
     public WinningConditions wc => WinningConditions.obj!;

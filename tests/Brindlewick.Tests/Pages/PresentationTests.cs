@@ -148,9 +148,9 @@ public class PresentationTests
     {
         BoardTestKit.Start(BoardTestKit.Tuning());
         QuorvaneLogoAnim.isSkipLeelbtn = !on;
-        gameConfigs.Ensure().xmlDoc = doc == null ? null : Xml.Parse(doc);
+        new GameObject("gameConfigs").AddComponent<gameConfigs>().xmlDoc = doc == null ? null : Xml.Parse(doc);
         _ = ShuffleAnimation.Instance;
-        GameConfigs2015.RaiseCheckSkipLevel();
+        GameConfigs2015.SetSkipLevel();
         Assert.Equal(on, QuorvaneLogoAnim.isSkipLeelbtn);
         gameConfigs.mee = null;
     }

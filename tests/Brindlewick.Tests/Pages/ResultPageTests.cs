@@ -71,7 +71,7 @@ public class ResultPageTests
             double opened = k.host.Engine.time;
             int ads = AdManager.InterstitialsAsked;
             var lc = LcAnim.Obj!;
-            Assert.True(k.host.RunUntil(() => k.Count("hook page=levelcomplete") > 0, 10));
+            Assert.True(k.host.RunUntil(() => k.Count("hook page=" + gameConfigs.LEVELCOMPLETE_page) > 0, 10));
             Assert.InRange(k.host.Engine.time - opened, 4.75, 4.9);
             var best = PlayerPrefsX.GetIntArray(LcAnim.HighScoreKey);
             Assert.Equal(120, best.Length);
@@ -99,7 +99,7 @@ public class ResultPageTests
             k.gm.score = 500;
             onMouseDownFun.EndCLick = true;
             k.wc.StartCoroutine(k.wc.gameOver(false, 0f));
-            Assert.True(k.host.RunUntil(() => k.Count("hook page=levelcomplete") > 0, 15));
+            Assert.True(k.host.RunUntil(() => k.Count("hook page=" + gameConfigs.LEVELCOMPLETE_page) > 0, 15));
             Assert.Equal(900, PlayerPrefsX.GetIntArray(LcAnim.HighScoreKey)[0]);
             Assert.Equal("900", LcAnim.Obj!.BestScore!.text);
         }
@@ -137,7 +137,7 @@ public class ResultPageTests
             Assert.True(k.host.RunUntil(() => k.nav.FailPageShowing, 10));
             double opened = k.host.Engine.time;
             Assert.Equal(4, PagesKit.Lives);
-            Assert.True(k.host.RunUntil(() => k.Count("hook page=levelfail") > 0, 5));
+            Assert.True(k.host.RunUntil(() => k.Count("hook page=" + gameConfigs.LEVELFAIL_page) > 0, 5));
             Assert.InRange(k.host.Engine.time - opened, 0.65, 0.75);
             Assert.Equal(freeCoins, LFAnim.obj!.FreeCoinsImage!.activeSelf);
             Assert.True(Brindlewick.Board.GameManager.gamePaused);

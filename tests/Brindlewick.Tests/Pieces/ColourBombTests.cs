@@ -248,4 +248,21 @@ public class ColourBombTests
         Assert.True(line[0].piece.justCreated);
         Assert.False(six.matchConditions(0, 3, line.Skip(1).Take(4).ToList(), new(), new(), new()));
     }
+
+    [Theory]
+    [InlineData("match 3,3")]
+    [InlineData("force 3,3")]
+    public void A_six_piece_set_off_by_a_destruction_goes_on_the_next_frame_with_its_50_points(string trigger)
+    {
+        var (host, gm) = Frozen(placed: "S3,3");
+        var six = gm.board[3, 3].piece;
+        long before = gm.score;
+        Trigger(gm, trigger);
+        Assert.NotNull(six.pd); // left to its marked destruction
+        Assert.True(six.markedForDestroy);
+        host.Step();
+        Assert.Null(six.pd);
+        Assert.Equal(before + SpecialSix.RippleScore * 10, gm.score);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
 }

@@ -37,10 +37,12 @@ public class PowerTimelineTests
     [InlineData(BoardType.Square, "H1,3 B0,3", "swap 1,3 0,3", "33...../22...../1123456/2223456/1123456/22...../33.....", 900)]
     // two bombs: two rings around both cells, the bombs themselves 2.1 s later
     [InlineData(BoardType.Square, "B3,3 B3,4", "swap 3,3 3,4", ".11111./.11111./.11211./.11211./.11111./.11111./.......", 960)]
-    // the six piece: the whole board in a diamond from the partner's cell, 50 a cell; dragged onto, it ripples again from its new cell
+    // the six piece: the whole board in a diamond from the partner's cell, 50 a cell; dragged onto, it ripples
+    // again from its new cell, where it waits for the next frame (scored by each ripple pass and its own 50)
     [InlineData(BoardType.Square, "S3,3", "swap 3,3 3,4", "6543456/5432345/4321234/5432345/6543456/7654567/8765678", 24500)]
-    [InlineData(BoardType.Square, "S3,3", "swap 3,4 3,3", "7654567/6543456/5432345/4321234/5432345/6543456/7654567", 24500)]
-    [InlineData(BoardType.Square, "S0,0", "force 0,0", "789abcd/6789abc/56789ab/456789a/3456789/2345678/1234567", 24000)]
+    [InlineData(BoardType.Square, "S3,3", "swap 3,4 3,3", "8765678/7654567/6543456/5421245/6542456/7654567/8765678", 25500)]
+    // set off by a destruction, the six goes on the next frame with its 50 points
+    [InlineData(BoardType.Square, "S0,0", "force 0,0", "789abcd/6789abc/56789ab/456789a/3456789/2345678/1234567", 24500)]
     // two colour bombs: the same diamond at the colour bomb's score, no colour clear
     [InlineData(BoardType.Square, "F3,3 F3,4", "swap 3,3 3,4", "6543456/5432345/4321234/5431345/6543456/7654567/8765678", 2450)]
     // hexagon boards: the "row" clear is both diagonals, the column stays a column, the bomb has six neighbours
@@ -66,7 +68,7 @@ public class PowerTimelineTests
     [InlineData("H3,3 H3,4", "swap 3,3 3,4", 0.2 + 1 / 60.0, 0.3)]
     [InlineData("B3,3 H3,4", "swap 3,3 3,4", 0.2 + 1 / 60.0, 0.5)]
     [InlineData("B3,3 B3,4", "swap 3,3 3,4", 0.3, 2.3)]
-    [InlineData("S0,0", "force 0,0", 0.0, 0.6)]
+    [InlineData("S0,0", "force 0,0", 1 / 60.0, 0.6)]
     public void The_timing_follows_the_swap_time_and_the_spread(string placed, string trigger, double first, double last)
     {
         var (host, gm) = Frozen(placed: placed);

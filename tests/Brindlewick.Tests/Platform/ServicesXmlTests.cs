@@ -42,6 +42,27 @@ public class ServicesXmlTests : IDisposable
         Assert.DoesNotContain(host.Log.Captured, l => l.text.Contains("TOP-SECRET"));
     }
 
+    [Theory]
+    [InlineData(1_000_000, false)]
+    [InlineData(Xml.MaxDepth + 2, false)]
+    [InlineData(Xml.MaxDepth, true)]
+    public void A_deeply_nested_document_is_refused_with_one_line_before_it_is_read(int depth, bool accepted)
+    {
+        string text = string.Concat(Enumerable.Repeat("<a>", depth)) + string.Concat(Enumerable.Repeat("</a>", depth));
+        string path = Path.Combine(dir, "deep.xml");
+        File.WriteAllText(path, text);
+        foreach (var doc in new[] { Xml.Parse(text, "deep"), Xml.Load(path) })
+        {
+            Assert.Equal(accepted, doc != null);
+            if (doc != null) Assert.Equal("", doc.DocumentElement!.InnerText); // a walk of the whole tree
+        }
+        if (!accepted)
+        {
+            Assert.Single(host.Log.Captured, l => l.text.StartsWith("xml: deep could not be read") && l.text.Contains("nested deeper"));
+            Assert.Single(host.Log.Captured, l => l.text.StartsWith("xml: deep.xml could not be read") && l.text.Contains("nested deeper"));
+        }
+    }
+
     [Fact]
     public void Parse_NullText_IsNullWithALogLine()
     {

@@ -74,6 +74,67 @@ public class SettingsTests : IDisposable
         Assert.Equal(3, new SettingsStore(new JsonFileSettingsBackend(path)).GetInt("coins"));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFE })]              // not UTF-8 at all
+    [InlineData(new byte[] { 0xC3 })]                    // a character cut short
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]        // an encoded surrogate
+    [InlineData(new byte[] { 0xC0, 0xAF })]              // an overlong form
+    public void FileWithBytesUtf8CannotHold_IsKeptAsideByteForByte(byte[] damage)
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "settings.json");
+        var bytes = System.Text.Encoding.UTF8.GetBytes("{\"coins\": {\"t\": \"i\", \"v\": 25}, \"name_").Concat(damage)
+            .Concat(System.Text.Encoding.UTF8.GetBytes("\": {\"t\": \"s\", \"v\": \"x\"}}")).ToArray();
+        File.WriteAllBytes(path, bytes);
+        var log = new LogHub { Capture = true, Echo = false };
+        var s = new SettingsStore(new JsonFileSettingsBackend(path), log);
+        Assert.Empty(s.Entries);
+        Assert.Contains(log.Captured, c => c.level == LogLevel.Error && c.text.Contains("corrupt"));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.json.corrupt-*"))));
+        s.SetInt("coins", 3);
+        Assert.Equal(3, new SettingsStore(new JsonFileSettingsBackend(path)).GetInt("coins"));
+    }
+
+    [Fact]
+    public void FileWithAByteOrderMark_IsRead()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "settings.json");
+        File.WriteAllText(path, "{\"coins\": {\"t\": \"i\", \"v\": 25}, \"n\u00e4me\": {\"t\": \"s\", \"v\": \"\u00fc \ud83d\ude00\"}}", new System.Text.UTF8Encoding(true));
+        var s = new SettingsStore(new JsonFileSettingsBackend(path));
+        Assert.Equal(25, s.GetInt("coins"));
+        Assert.Equal("\u00fc \ud83d\ude00", s.GetString("n\u00e4me"));
+    }
+
+    // Built in code: an attribute's strings are stored as UTF-8, which would already have replaced the surrogate.
+    public static IEnumerable<object[]> LoneSurrogates => new[]
+    {
+        new object[] { "key", "a\ud800b" },   // lone high surrogate in the value
+        new object[] { "key", "\udc00" },     // lone low surrogate
+        new object[] { "key", "x\ud83d" },    // a pair cut short at the end
+        new object[] { "k\ud800", "fine" },   // in the key
+    };
+
+    [Theory]
+    [MemberData(nameof(LoneSurrogates), DisableDiscoveryEnumeration = true)]
+    public void TextUtf8CannotHold_IsRefused_AndTheStoredValueStays(string key, string value)
+    {
+        var path = Path.Combine(dir, "settings.json");
+        var log = new LogHub { Capture = true, Echo = false };
+        var s = new SettingsStore(new JsonFileSettingsBackend(path), log);
+        Assert.True(s.SetString("key", "before"));
+        Assert.False(s.SetString(key, value));
+        var again = new SettingsStore(new JsonFileSettingsBackend(path));
+        foreach (var store in new[] { s, again })
+        {
+            Assert.Equal("before", store.GetString("key"));
+            Assert.Single(store.Entries);
+        }
+        Assert.Contains(log.Captured, c => c.level == LogLevel.Warning && c.text.Contains("refused"));
+        Assert.True(s.SetString("key", "pair \ud83d\ude00 kept"));
+        Assert.Equal("pair \ud83d\ude00 kept", new SettingsStore(new JsonFileSettingsBackend(path)).GetString("key"));
+    }
+
     [Fact]
     public void RefusedWrite_ReportsFalse_AndKeepsOldValue()
     {

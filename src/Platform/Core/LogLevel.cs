@@ -1,0 +1,3 @@
+namespace Brindlewick.Platform;
+
+public enum LogLevel { Info, Warning, Error }

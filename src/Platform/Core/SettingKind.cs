@@ -1,0 +1,3 @@
+namespace Brindlewick.Platform;
+
+public enum SettingKind { Int, Float, String }
