@@ -10,12 +10,12 @@ namespace Brindlewick.Bench;
 
 /// <summary>
 /// Plays one level of the built-in level file with the hinted moves, with the chosen pre-level boosters
-/// (one unit each, ticked), until the level ends or its moves or seconds run out (an offer is given up),
+/// (one unit each, ticked), until its end sequence ends (an offer for more moves or time is given up),
 /// and prints the goal pieces' figures on one line.
 /// </summary>
 public static class GoalAutoplay
 {
-    /// <summary>Game seconds after which a level that neither ends nor runs out is given up.</summary>
+    /// <summary>Game seconds after which a level whose end never comes is left.</summary>
     public const double GameTimeLimit = 900;
 
     public static int Run(int level, int seed, int[] preBoosters, TextWriter output)
@@ -29,7 +29,7 @@ public static class GoalAutoplay
         {
             player = new GameObject(AutoplayScene.PlayerObjectName).AddComponent<AutoPlayer>();
             player.stuckAfter = float.MaxValue;
-        }, captureLog: true, beforeBuild: _ => tick(preBoosters));
+        }, captureLog: true, beforeBuild: _ => tick(preBoosters), decideOutcome: true);
         if (host == null || player == null)
         {
             output.WriteLine($"autoplay level={level} errors=1 why=\"the level does not read\"");
@@ -40,25 +40,27 @@ public static class GoalAutoplay
         var gm = GameManager.mee!;
         var w = KVRUtils.wc!;
         double start = host.Engine.time;
-        // After the limits run out the board settles, then the offer is given up.
-        double outAt = double.NaN;
-        while (host.Engine.time - start < GameTimeLimit)
+        bool gaveUp = false;
+        int moves = 0;
+        while (host.Engine.time - start < GameTimeLimit && w.endPhase != "finish")
         {
             host.Step();
-            if (w.isGameOver) break;
-            bool spent = w.isTimerGame ? w.timeKeeper >= w.TimeGiven : gm.moves >= w.allowedMoves;
-            if (!spent) continue;
-            player.finished = true;
-            if (double.IsNaN(outAt)) outAt = host.Engine.time;
-            if (KVRRelay.isStabled && host.Engine.time - outAt > 2) break;
+            // giving up an offer clears the move count: the moves made are read before
+            if (!gaveUp) moves = gm.moves;
+            // an offer for more moves or time is given up
+            if (!gaveUp && WinningConditions.isoutofMovesAndTime && !w.EndStarted && PopUpNavigatorShown())
+            {
+                gaveUp = true;
+                player.finished = true;
+                Screens.onMouseDownFun.EndCLick = true;
+                w.GAMEOVER(0);
+            }
         }
-        // the end sequence, when one started, plays out
-        host.RunFor(8);
-        int ends = host.Log.Captured.Count(c => c.text.StartsWith("end of level: ", StringComparison.Ordinal)
-            || c.text.StartsWith("goal piece: this build has no end sequence", StringComparison.Ordinal));
+        int ends = host.Log.Captured.Count(c => c.text.StartsWith("end of level: ", StringComparison.Ordinal));
+        bool won = host.Log.Captured.Any(c => c.text == "end of level: won");
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c,
-            $"autoplay level={level} moves={gm.moves} score={gm.score} won={(w.allGoalsMet() && !w.TobrinCharEscaped ? 1 : 0)} " +
+            $"autoplay level={level} moves={moves} score={gm.score} won={(won ? 1 : 0)} " +
             $"chars_climbed={Tobrin_charpiece.climbs} chars_collected={w.charsCollected} chars_escaped={Tobrin_charpiece.escapes} " +
             $"bombs_defused={TimerBombPiece.defused} bomb_bursts={TimerBombPiece.bursts} " +
             $"treasures_spawned={w.treasuresSpawned} treasures_collected={w.treasuresCollected} " +
@@ -66,6 +68,9 @@ public static class GoalAutoplay
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         return 0;
     }
+
+    /// <summary>The out-of-moves or out-of-time offer has had its time to open.</summary>
+    private static bool PopUpNavigatorShown() => Screens.PopUpNavigator.obj == null || Screens.PopUpNavigator.obj.OfferShowing;
 
     /// <summary>One unit of each chosen pre-level booster (1 to 3) in stock, ticked.</summary>
     private static void tick(int[] boosters)

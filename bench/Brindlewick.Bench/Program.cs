@@ -13,7 +13,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N]");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -23,13 +23,17 @@ public static class Program
                 if (Array.IndexOf(rest, "--level") >= 0)
                     return GoalAutoplay.Run(intArg(rest, "--level", 1), intArg(rest, "--seed", 1), listArg(rest, "--pre-boosters"), Console.Out);
                 return Autoplay(intArg(rest, "--seed", 1), intArg(rest, "--moves", 200));
+            case "pages":
+                return PagesBench.Run(intArg(rest, "--seed", 1));
+            case "outcome":
+                return OutcomeBench.Run(intArg(rest, "--seed", 1));
+            case "levels":
+                return LevelsBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--tries", 3), intArg(rest, "--level", 0));
             case "combos":
                 ComboBench.Run(intArg(rest, "--seed", 1), Console.Out);
                 return 0;
             case "flow":
                 return FlowBench.Run(intArg(rest, "--seed", 1), Console.Out);
-            case "levels":
-                return LevelsBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--tries", 3), intArg(rest, "--level", 0));
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
             case "boosters":

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Levels;
@@ -9,19 +7,16 @@ public partial class WinningConditions
     /// <summary>A goal piece (an escaped character, a timer bomb at 0) ended the level.</summary>
     public bool endedByGoalPiece;
 
-    /// <summary>All goals met and no blocker or animal left; the limits play no part.</summary>
+    /// <summary>All goals met and no blocker or animal left, with every goal flag brought up to date first.</summary>
     public bool allGoalsMet()
     {
-        var vo = DellanLevelParserXML.currentLevelVo;
-        var g = gm;
-        if (isScoreGame && g != null && g.score < scoreToReach) return false;
-        if (isCharGame && charsCollected < numOfChar) return false;
-        if (isTreasureGame && treasuresCollected < numOfTreasures) return false;
-        if (ismergeGame && MergesCollected < numOfmerges) return false;
-        checkShaded();
-        checkNumsOfType();
-        return bshadeddone && btypesdone && !DellanLevelParserXML.isanimalRescueGame
-            && vo.rockCount <= 0 && vo.lockCount <= 0 && vo.FrozenCount <= 0 && vo.BearCount <= 0;
+        if (isScoreGame) checkScore(); else bscoredone = true;
+        if (isClearShadedGame) checkShaded(); else bshadeddone = true;
+        if (isGetTypesGame && !DellanLevelParserXML.isanimalRescueGame) checkNumsOfType(); else btypesdone = true;
+        if (isTreasureGame) checkTreasures(); else btreasuresdone = true;
+        if (isCharGame && charsCollected >= numOfChar) CharGamedone = true;
+        if (ismergeGame && MergesCollected >= numOfmerges) mergegamedone = true;
+        return WonTest();
     }
 
     /// <summary>
@@ -34,15 +29,7 @@ public partial class WinningConditions
         endedByGoalPiece = true;
         isGameOver = true;
         Log.Info($"goal piece: the level is {(lost ? "lost" : "won")}");
-        var sequence = endSequence(lost, delay);
-        if (sequence != null) StartCoroutine(sequence);
-        else Log.Warning("goal piece: this build has no end sequence; the level stops here");
-    }
-
-    /// <summary>The end sequence "gameOver" of this component, when the build has one.</summary>
-    private IEnumerator? endSequence(bool lost, float delay)
-    {
-        var method = GetType().GetMethod("gameOver", BindingFlags.Public | BindingFlags.Instance, new[] { typeof(bool), typeof(float) });
-        return method?.Invoke(this, new object[] { lost, delay }) as IEnumerator;
+        if (!lost) islevelfinish = true;
+        StartCoroutine(gameOver(lost, delay));
     }
 }

@@ -63,7 +63,7 @@ public static class LevelRunner
     /// still to come); null when the level does not read.
     /// </summary>
     public static HeadlessHost? Open(int level, int seed, string dataDir, Action<InGameScene.Built>? customize = null, bool captureLog = false,
-        Action<HeadlessHost>? beforeBuild = null)
+        Action<HeadlessHost>? beforeBuild = null, bool decideOutcome = false)
     {
         ResetRunStatics();
         var host = new HeadlessHost(seed, captureLog: captureLog);
@@ -72,7 +72,7 @@ public static class LevelRunner
         DellanLevelParserXML.Create(fromResourceOnly: true);
         beforeBuild?.Invoke(host);
         if (!DellanLevelParserXML.PrepareLevel(level)) return null;
-        InGameScene.Register(host.Engine, new BoardTuning { goalDisplay = true, customize = customize });
+        InGameScene.Register(host.Engine, new BoardTuning { goalDisplay = true, customize = customize, decideOutcome = decideOutcome });
         host.Engine.Scenes.LoadNow(InGameScene.SceneName);
         return host;
     }
