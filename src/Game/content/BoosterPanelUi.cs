@@ -23,7 +23,7 @@ public static class BoosterPanelUi
         var card = NineSlice.Create("Card", bg.transform, ArtNames.Panel, 72, 140);
         card.SetRect(Vector2.Zero, new Vector2(6.2f, 6.2f), 0.6f);
         var ribbon = child(bg.transform, "Ribbon", ArtNames.Ribbon, 141, new Vector3(0, 2.95f, 0), 1.5f);
-        ribbon.transform.localScale = new Vector3(1.7f, 1.25f, 1f);
+        ribbon.transform.localScale = new Vector3(1.42f, 1.25f, 1f);
         var title = text(bg.transform, "boostername_title", "", 50, Color.white, new Color(0.4f, 0.1f, 0.3f, 0.9f), 142);
         title.transform.localPosition = new Vector3(0, 3.0f, 0);
         var halo = child(bg.transform, "Halo", ArtNames.MapNodeLocked, 141, new Vector3(0, 1.0f, 0), 1.6f);
@@ -40,7 +40,13 @@ public static class BoosterPanelUi
         offer.transform.localPosition = new Vector3(-0.3f, -0.7f, 0);
         child(bg.transform, "CoinIcon", ArtNames.Coin, 142, new Vector3(1.35f, -0.7f, 0), 0.6f);
         var coins = text(bg.transform, "TotalCoins", "0", 32, new Color(0.42f, 0.29f, 0.78f, 1f), new Color(0, 0, 0, 0), 142);
-        coins.transform.localPosition = new Vector3(0, -1.3f, 0);
+        coins.anchor = TextAnchor.MiddleLeft;
+        coins.alignment = TextAlignment.Left;
+        coins.transform.localPosition = new Vector3(0.35f, -1.3f, 0);
+        var have = text(bg.transform, "YouHave", "You have", 32, new Color(0.42f, 0.29f, 0.78f, 1f), new Color(0, 0, 0, 0), 142);
+        have.anchor = TextAnchor.MiddleRight;
+        have.alignment = TextAlignment.Right;
+        have.transform.localPosition = new Vector3(0.25f, -1.3f, 0);
         var buy = button(bg.transform, "BOOSTER_BUY", ArtNames.ButtonGreen, "Buy", new Vector3(0, -2.2f, -0.1f), new Vector2(2.56f, 0.96f), 1.0f);
         setOrders(buy.transform, 143);
         var close = button(bg.transform, "BPClose", ArtNames.Close, "", new Vector3(2.75f, 2.85f, -0.1f), new Vector2(0.9f, 0.9f), 0.7f);
