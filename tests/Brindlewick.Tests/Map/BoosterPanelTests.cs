@@ -62,4 +62,20 @@ public class BoosterPanelTests
         Assert.Equal(0f, panel.bg!.transform.localScale.X, 2);
         Assert.True(run.boardOpen);
     }
+
+    [Theory]
+    [InlineData("Right_Arrow", -17.4f)]
+    [InlineData("Left_Arrow", 5.7f)]
+    [InlineData("Arrow", 1f)]
+    public void The_arrows_scroll_the_booster_row_to_its_ends(string name, float x)
+    {
+        var run = new MapRun(12).Start();
+        var row = new Brindlewick.Platform.GameObject("AllBoosterPannel");
+        row.transform.localPosition = new System.Numerics.Vector3(1f, 0f, 0f);
+        var arrow = new Brindlewick.Platform.GameObject(name).AddComponent<BosterPannelMove>();
+        arrow.AllBoosterPannel = row;
+        arrow.OnMouseDown();
+        run.host.RunFor(0.6);
+        Assert.Equal(x, row.transform.localPosition.X, 2);
+    }
 }
