@@ -20,6 +20,10 @@ public class GamePiece
     public bool justCreated;
     public PieceDefinition? pd;
     public Vector3 position;
+    /// <summary>A climbing character: the stable-board pass that armed it in the top row (0: not armed).</summary>
+    public int charArmedPass;
+    /// <summary>A climbing character: the pass it was made in; it climbs from the next one.</summary>
+    public int charBornPass;
 
     // An empty record the refill made to stand in a cell a piece has just left. No one else ever holds one, so the
     // refill hands it on from cell to cell and a spawn dresses it, instead of making new records every step.
@@ -115,7 +119,7 @@ public class GamePiece
             var types = gm.pieceTypes;
             if (types.Length > 7 && ReferenceEquals(kind, types[7]) && slotNum > 3) slotNum = Rng.Range(0, 4);
             if (types.Length > 8 && ReferenceEquals(kind, types[8]) && slotNum > 3) slotNum = Rng.Range(0, 4);
-            else if (kind is TreasurePiece) slotNum = 7;
+            else if (kind is TreasurePiece && KVRUtils.isPooling) slotNum = 7;
             k = slotNum;
         }
         int n = kind.skin.Length;
@@ -193,7 +197,7 @@ public class GamePiece
     /// <summary>Turns the record into another kind and dresses it anew.</summary>
     public void specialMe(PieceDefinition specialType)
     {
-        if (pd is Tobrin_charpiece) KVRUtils.countCharCollected();
+        // A conversion collects nothing: the new character's placement never picks a goal piece.
         pd = specialType;
         dressMe();
     }
