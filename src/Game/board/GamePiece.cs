@@ -29,13 +29,7 @@ public class GamePiece
     // refill hands it on from cell to cell and a spawn dresses it, instead of making new records every step.
     private bool standIn;
 
-    public GamePiece(PieceDefinition? newPd, Board newMaster, int type, Vector3 newPosition)
-    {
-        pd = newPd;
-        master = newMaster;
-        slotNum = type;
-        position = newPosition;
-    }
+    public GamePiece(PieceDefinition? newPd, Board newMaster, int type, Vector3 newPosition) => renew(newPd, newMaster, type, newPosition);
 
     private bool reusable => standIn && pd == null && thisPiece == null;
 
@@ -56,14 +50,19 @@ public class GamePiece
         return old;
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(master))]
     private void renew(PieceDefinition? newPd, Board newMaster, int type, Vector3 newPosition)
     {
+        // Every field as a new record has it: a field added to the record is reset here too.
+        thisPiece = null;
         pd = newPd;
         master = newMaster;
         slotNum = type;
         position = newPosition;
         markedForDestroy = false;
         justCreated = false;
+        charArmedPass = 0;
+        charBornPass = 0;
         standIn = false;
     }
 

@@ -95,6 +95,34 @@ public class BoardGravityTests
     }
 
     [Fact]
+    public void A_stand_in_record_dressed_for_a_spawn_is_in_every_field_a_new_record()
+    {
+        var (_, gm) = Parked();
+        var from = gm.board[0, 0];
+        var to = gm.board[1, 1];
+        var kind = gm.pieceTypes[0];
+        var fields = typeof(GamePiece).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        var standIn = GamePiece.Empty(null, from);
+        // Whatever a record went through on the board (a field added later included), reuse starts afresh.
+        foreach (var f in fields)
+        {
+            if (f.Name is nameof(GamePiece.pd) or nameof(GamePiece.thisPiece) or "standIn") continue;
+            if (f.FieldType == typeof(int)) f.SetValue(standIn, 7);
+            else if (f.FieldType == typeof(bool)) f.SetValue(standIn, true);
+            else if (f.FieldType == typeof(float)) f.SetValue(standIn, 7f);
+            else if (f.FieldType == typeof(System.Numerics.Vector3)) f.SetValue(standIn, new System.Numerics.Vector3(7, 7, 7));
+        }
+        var reused = GamePiece.ForSpawn(standIn, kind, to, 2, to.position);
+        Assert.Same(standIn, reused);
+        var made = new GamePiece(kind, to, 2, to.position);
+        foreach (var f in fields) Assert.True(Equals(f.GetValue(made), f.GetValue(reused)), f.Name);
+        // A record that was ever a real piece is never reused.
+        reused.pd = null;
+        Assert.NotSame(reused, GamePiece.ForSpawn(reused, kind, to, 2, to.position));
+        Assert.NotSame(reused, GamePiece.Empty(reused, to));
+    }
+
+    [Fact]
     public void A_hole_lets_pieces_through_and_keeps_none()
     {
         var (host, gm) = Parked();
