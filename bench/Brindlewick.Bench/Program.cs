@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench flow [--seed S]");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S]");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -30,6 +30,8 @@ public static class Program
                 return FlowBench.Run(intArg(rest, "--seed", 1), Console.Out);
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
+            case "boosters":
+                return BoosterBench.Run(intArg(rest, "--seed", 1), Console.Out) == 0 ? 0 : 1;
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;
