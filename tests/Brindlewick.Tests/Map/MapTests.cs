@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlewick.Content;
-using Brindlewick.Levels;
 using Brindlewick.Economy;
+using Brindlewick.Levels;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
 
@@ -83,6 +83,28 @@ public class MapBuildTests
 
 public class MapTapTests
 {
+    [Fact]
+    public void A_first_launch_has_five_lives_and_icon_1_open()
+    {
+        var run = new MapRun(12, unlocked: null, lives: null).Start();
+        Assert.Equal(5, run.host.Engine.Settings.GetInt(CountTimer.LivesKey));
+        Assert.False(run.icon(1).isLocked);
+        Assert.True(run.icon(2).isLocked);
+        run.TapIcon(1);
+        Assert.Equal(1, run.board.LevelNo);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(9, 0)]
+    public void A_start_with_a_target_opens_that_board_as_a_tap_would(int target, int opened)
+    {
+        var run = new MapRun(12, unlocked: 5);
+        LevelSelectionScene.OpenTarget = target;
+        run.Start();
+        Assert.Equal(opened, run.board.LevelNo);
+    }
+
     [Fact]
     public void A_tap_on_an_open_icon_opens_its_board_after_the_release_delay()
     {
