@@ -446,6 +446,36 @@ public class PageControllerTests
         Assert.False(WinningConditions.Maxlevelplayed);
     }
 
+    [Theory]
+    [InlineData("HintsOff", "Hintkey", 0)]
+    [InlineData("HintOn", "Hintkey", 1)]
+    [InlineData("Notific_Off", "NotifKey", 0)]
+    [InlineData("Notific_On", "NotifKey", 1)]
+    [InlineData("SoundOff", "skey", 0)]
+    [InlineData("SoundOn", "skey", 1)]
+    [InlineData("MusicOff", "mkey", 0)]
+    [InlineData("MusicOn", "mkey", 1)]
+    public void Each_switch_stores_its_key(string operation, string key, int stored)
+    {
+        var run = new MapRun(10).Start();
+        typeof(TargetBoard).GetMethod(operation)!.Invoke(run.board, null);
+        Assert.Equal(stored, run.host.Engine.Settings.GetInt(key, -1));
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void Closing_the_challenge_page_opens_the_chosen_challenge_board_only_with_lives(int lives, bool opens)
+    {
+        var run = new MapRun(10, unlocked: 3, lives: lives).Start();
+        LController.ChallengeMode = true;
+        LoadThisLevel.lvlnum = DellanLevelParserXML.currentLevel = 1002;
+        run.board.HideChallengeMode();
+        run.host.RunFor(0.6);
+        Assert.Equal(opens ? 1002 : 0, run.board.LevelNo);
+        if (opens) Assert.Equal("LEVEL 3", run.board.levelno_text!.text);
+    }
+
     [Fact]
     public void A_first_run_stores_both_switches_on()
     {
