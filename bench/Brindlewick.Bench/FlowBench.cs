@@ -63,7 +63,7 @@ public static class FlowBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"flow scenes={string.Join(">", scenes)} tries={tries} stars={star} unlocked={unlocked} walked={walked} next_target={nextTarget} map_ms={mapMs:F1} errors={errors} ok={(all ? 1 : 0)}"));
         foreach (var (level, text) in host.Log.Captured)
-            if (level == LogLevel.Error) Console.Error.WriteLine("flow: " + text);
+            if (level == LogLevel.Error) Console.Error.WriteLine(text);
         return all ? 0 : 1;
     }
 
