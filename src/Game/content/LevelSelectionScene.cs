@@ -91,12 +91,14 @@ public static class LevelSelectionScene
         map.pieces.Add(first);
         map.PathStartVal = PieceWidth;
         map.PathDistance = PieceWidth;
-        map.CameraOccupancy = 0.9f;
-        map.MinVal = -0.9f;
         map.levelCam = camObj;
         map.MovingIcon1 = pin;
         map.Header = header;
         built.map = map;
+
+        var fit = uiObj.AddComponent<MapScreenFit>();
+        (fit.uiCamera, fit.mapCamera, fit.header, fit.map) = (ui, cam, header.transform, map);
+        fit.pieceWidth = PieceWidth;
 
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
