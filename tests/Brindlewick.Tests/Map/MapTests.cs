@@ -71,6 +71,25 @@ public class MapBuildTests
         Assert.InRange(run.map.levelCam!.transform.position.X, run.map.MinVal, run.map.MaxVal);
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 1260)]
+    [InlineData(960, 1280)]
+    public void At_any_screen_shape_the_view_stays_on_the_path_and_the_header_on_screen(int w, int h)
+    {
+        var run = new MapRun(30, unlocked: 30);
+        run.host.Engine.ScreenWidth = w;
+        run.host.Engine.ScreenHeight = h;
+        run.Start();
+        float half = run.built.mapCamera.orthographicSize * w / h;
+        Assert.Equal(-LevelSelectionScene.PieceWidth / 2f, run.map.MinVal - half, 3);
+        Assert.Equal(run.map.pieces[^1].transform.position.X + LevelSelectionScene.PieceWidth / 2f, run.map.MaxVal + half, 3);
+        var ui = run.built.uiCamera;
+        Assert.True(ui.orthographicSize * w / h >= 3.6f - 1e-4f);
+        var header = run.map.Header!.transform.position.Y - ui.transform.position.Y;
+        Assert.InRange(header + 0.5f, 0f, ui.orthographicSize + 1e-3f);
+    }
+
     [Fact]
     public void Stars_follow_the_stored_characters_and_odd_characters_show_none()
     {
