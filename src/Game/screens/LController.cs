@@ -14,6 +14,8 @@ namespace Brindlewick.Screens;
 public class LController : Behaviour
 {
     public static LController? obj;
+    /// <summary>Stored stars, one character '0' to '3' per map level.</summary>
+    public const string StarsKey = StoreManager.levelstarsStr;
     /// <summary>Map levels; written by the level loader from the level file.</summary>
     public static int totallevels;
     /// <summary>The map input gate: closed while a page covers the map.</summary>

@@ -31,6 +31,7 @@ public class onMouseDownFun : Behaviour
         ("Plus", b => MapButtons.Plus(b.gameObject)),
         ("BPClose", b => MapButtons.BPClose()),
         ("BOOSTER_BUY", b => MapButtons.BOOSTER_BUY()),
+        ("SPClose", b => MapButtons.SPClose()),
     };
 
     private static void clickSound() => RPlayer.obj?.PlaySource5Clip(0, 0);
