@@ -412,6 +412,22 @@ public class TargetBoardTests
     }
 
     [Fact]
+    public void A_ticked_booster_is_on_the_board_when_the_level_starts()
+    {
+        var run = new MapRun(12, unlocked: 12, store: s => s.SetInt("myBoosterKey1", 2)).Start();
+        run.TapIcon(3);
+        run.host.RunFor(2);
+        run.TapUi(run.built.plusButtons[0]);
+        Assert.Equal(1, StoreManager.isBooster1_selected);
+        run.TapUi(run.built.playButton);
+        Assert.True(run.host.RunUntil(() => run.host.Engine.Scenes.ActiveName == SceneBuild.InGame, 5));
+        run.host.Step();
+        // the colour bomb's piece code went into the layout and one unit was taken
+        Assert.Contains(4, TargetBoard.PregameValues![2]);
+        Assert.Equal(1, run.host.Engine.Settings.GetInt("myBoosterKey1"));
+    }
+
+    [Fact]
     public void TR_Play_leaves_for_the_game_scene_with_the_chosen_level()
     {
         var run = new MapRun(12, unlocked: 12).Start();
