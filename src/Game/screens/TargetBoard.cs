@@ -77,6 +77,8 @@ public partial class TargetBoard : Behaviour
     {
         FadeImage.HideIfLive();
         GC.Collect();
+        // The shuffle banner starts hidden; it lives in the game scene, so the map makes none of its own.
+        FindObjectOfType<ShuffleAnimation>()?.Reset();
         if (BlackImage)
         {
             BlackImage!.SetActive(false);
