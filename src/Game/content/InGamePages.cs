@@ -274,23 +274,30 @@ public class InGamePages : Behaviour
 
         var d = Node("PauseDrawer", parent, Vector3.Zero);
         drawer = d;
-        var music = Node("musicBtn", d.transform, new Vector3(0f, -3.94f, 0f));
-        nav.music_on = Button(music.transform, "iMusic_On", ArtNames.ButtonRoundGreen, null, Vector3.Zero, 0.85f, PageOrder + 10);
-        Icon(nav.music_on.transform, ArtNames.MusicOn, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
-        nav.music_off = Button(music.transform, "iMusic_Off", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.85f, PageOrder + 10);
-        Icon(nav.music_off.transform, ArtNames.MusicOff, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
-        nav.music_off.SetActive(false);
-        var sound = Node("soundBtn", d.transform, new Vector3(0f, -3.94f, 0f));
-        nav.sound_on = Button(sound.transform, "iSound_On", ArtNames.ButtonRoundGreen, null, Vector3.Zero, 0.85f, PageOrder + 10);
-        Icon(nav.sound_on.transform, ArtNames.SoundOn, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
-        nav.sound_off = Button(sound.transform, "iSound_Off", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.85f, PageOrder + 10);
-        Icon(nav.sound_off.transform, ArtNames.SoundOff, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
-        nav.sound_off.SetActive(false);
+        GameObject music, sound;
+        (music, nav.music_on, nav.music_off) = SwitchPair(d.transform, "musicBtn", "iMusic", ArtNames.MusicOn, ArtNames.MusicOff);
+        (sound, nav.sound_on, nav.sound_off) = SwitchPair(d.transform, "soundBtn", "iSound", ArtNames.SoundOn, ArtNames.SoundOff);
         var exit = Button(d.transform, "Exit", ArtNames.Close, null, new Vector3(0f, -3.94f, 0f), 0.85f, PageOrder + 10);
         foreach (var b in new[] { music, sound, exit }) b.transform.localScale = new Vector3(0f, 0f, 1f);
         nav.musicBtn = music;
         nav.soundBtn = sound;
         nav.Exit = exit;
+    }
+
+    /// <summary>A drawer switch: its holder with the "_On" face (shown) and the "_Off" face (hidden).</summary>
+    private static (GameObject holder, GameObject on, GameObject off) SwitchPair(Transform drawer, string holderName, string button, string onArt, string offArt)
+    {
+        var holder = Node(holderName, drawer, new Vector3(0f, -3.94f, 0f));
+        GameObject face(string name, string buttonArt, string art)
+        {
+            var b = Button(holder.transform, name, buttonArt, null, Vector3.Zero, 0.85f, PageOrder + 10);
+            Icon(b.transform, art, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
+            return b;
+        }
+        var on = face(button + "_On", ArtNames.ButtonRoundGreen, onArt);
+        var off = face(button + "_Off", ArtNames.ButtonRoundBlue, offArt);
+        off.SetActive(false);
+        return (holder, on, off);
     }
 
     private static void QuitBoardPage(Transform parent)
