@@ -202,11 +202,30 @@ public static class InGameScene
         var six = m.AddComponent<SpecialSix>();
         special(six, new[] { sprite("SixPiece", SpriteNames.SixPiece, PieceOrder) }, 5);
         var treasure = m.AddComponent<TreasurePiece>();
-        special(treasure, new[] { sprite("Treasure", SpriteNames.Treasure, PieceOrder, PieceTags.Treasure) }, 0);
+        special(treasure, skins("Treasure", SpriteNames.Treasures, PieceOrder, PieceTags.Treasure), 0);
         var character = m.AddComponent<Tobrin_charpiece>();
         special(character, skins("Character", SpriteNames.Character, PieceOrder, PieceTags.Tobrin_char), 1);
         var timer = m.AddComponent<TimerBombPiece>();
-        special(timer, skins("TimerBomb", SpriteNames.TimerBomb, PieceOrder, PieceTags.TimerBomb), 1);
+        var bombs = skins("TimerBomb", SpriteNames.TimerBomb, PieceOrder, PieceTags.TimerBomb);
+        foreach (var b in bombs) bombCounter(b);
+        special(timer, bombs, 1);
+    }
+
+    /// <summary>The count of a timer bomb, on the blank plate of its picture; it moves with the bomb.</summary>
+    private static void bombCounter(GameObject bomb)
+    {
+        var label = GameObject.CreateTemplate(TimerBombPiece.CounterName);
+        label.transform.SetParent(bomb.transform, false);
+        label.transform.localPosition = new Vector3(-0.016f, -0.11f, -0.01f);
+        var tm = label.AddComponent<TextMesh>();
+        tm.text = "";
+        tm.fontSize = 64;
+        tm.characterSize = 0.034f;
+        tm.anchor = TextAnchor.MiddleCenter;
+        tm.alignment = TextAlignment.Center;
+        tm.color = new Color(0.85f, 0.1f, 0.25f, 1f);
+        tm.outlineColor = new Color(1f, 1f, 1f, 0f);
+        tm.sortingOrder = PieceOrder + 1;
     }
 
     private static void special(PieceDefinition k, GameObject[] looks, int score)

@@ -84,6 +84,8 @@ public partial class WinningConditions : Behaviour
     public int charsCollected;
     public readonly List<GamePiece> CharList = new();
     public bool callNewCharpiece;
+    /// <summary>New characters still to be placed, one per character collected.</summary>
+    public int newCharsDue;
     public bool TobrinCharEscaped;
     public int charToCome;
     public bool IscollectObjectMode;
@@ -588,8 +590,8 @@ public partial class WinningConditions : Behaviour
                         var piece = treasureList[t];
                         var cell = piece?.master;
                         if (piece == null || cell == null || cell.arrayRef[0] != gx || cell.arrayRef[1] != gy || cell.isFalling) continue;
+                        // The treasure's destroyed hook counts it and takes it off the list.
                         collect(g, piece);
-                        treasureList.RemoveAt(t);
                         break;
                     }
                 }
@@ -619,7 +621,6 @@ public partial class WinningConditions : Behaviour
                 ChainTweens.scale(flier, new Vector3(0f, 0f, flier.transform.localScale.Z), 0.1f).setDelay(0.55f);
             }
         }
-        treasuresCollected++;
         piece.pd?.onPieceDestroyed(piece);
         piece.removePiece();
     }

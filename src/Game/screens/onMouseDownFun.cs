@@ -182,6 +182,7 @@ public class onMouseDownFun : Behaviour
             case "Plus": MapButtons.Plus(gameObject); break;
             case "BPClose": MapButtons.BPClose(); break;
             case "BOOSTER_BUY": MapButtons.BOOSTER_BUY(); break;
+            case "SPClose": MapButtons.SPClose(); break;
             default: NotBuilt(n, TargetOf(n)); break;
         }
     }

@@ -341,7 +341,8 @@ public class BoardSwapTests
         Assert.Equal(countAfter, ExtraPack.powerPacks[5]);
         Assert.False(ExtraPack.Switchfreely);
         Assert.False(PieceTracker.EnemyMoving);
-        Assert.True(GameManager.PlayerMadeAMoveCheck);
+        // a climb is no player move for the timer bombs
+        Assert.Equal(who == "booster", GameManager.PlayerMadeAMoveCheck);
         if (text != null)
         {
             Assert.Equal(text, label.text);
