@@ -16,6 +16,8 @@ namespace Brindlewick.Bench;
 public static class FlowBench
 {
     public const int MaxTries = 5;
+    /// <summary>Seconds a result page is given to come in before its button is tapped.</summary>
+    public const double PageSettle = 4;
 
     public static int Run(int seed, TextWriter output)
     {
@@ -43,7 +45,9 @@ public static class FlowBench
             host.RunUntil(() => (end = shown("LC_Next") ?? shown("LF_Close")) != null, 600);
             if (end == null) { host.Log.Error("flow: the level showed no result page"); ok = false; break; }
             won = end == "LC_Next";
-            ok = press(host, input, end) && untilScene(host, SceneBuild.LevelSelection, 10);
+            // the page comes in with its own animation; its buttons take taps once it stands
+            host.RunFor(PageSettle);
+            ok = pressUntilScene(host, input, end, SceneBuild.LevelSelection);
             mapMs = LController.lastBuildMs;
         }
         int nextTarget = 0;
@@ -63,7 +67,7 @@ public static class FlowBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"flow scenes={string.Join(">", scenes)} tries={tries} stars={star} unlocked={unlocked} walked={walked} next_target={nextTarget} map_ms={mapMs:F1} errors={errors} ok={(all ? 1 : 0)}"));
         foreach (var (level, text) in host.Log.Captured)
-            if (level == LogLevel.Error) Console.Error.WriteLine("flow: " + text);
+            if (level == LogLevel.Error) Console.Error.WriteLine(text);
         return all ? 0 : 1;
     }
 
@@ -71,6 +75,18 @@ public static class FlowBench
     {
         if (host.RunUntil(() => host.Engine.Scenes.ActiveName == name, seconds)) return true;
         host.Log.Error($"flow: scene {name} did not come within {seconds} s (at {host.Engine.Scenes.ActiveName})");
+        return false;
+    }
+
+    /// <summary>Taps the button, once more if need be, until the scene changes to <paramref name="scene"/>.</summary>
+    private static bool pressUntilScene(HeadlessHost host, FakeInput input, string name, string scene)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            if (!press(host, input, name)) return false;
+            if (host.RunUntil(() => host.Engine.Scenes.ActiveName == scene, 4)) return true;
+        }
+        host.Log.Error($"flow: \"{name}\" did not lead to {scene} (at {host.Engine.Scenes.ActiveName})");
         return false;
     }
 

@@ -72,7 +72,7 @@ public static class OutcomeBench
     {
         while (!r.wc.EndStarted && r.host.Engine.time < 600)
             if (!r.PlayHint()) break;
-        r.WaitFor(PageLog.LevelComplete, 120);
+        r.WaitFor(PageLog.LevelComplete, 300);
     }
 
     private static void GiveUpAfterContinues(PageRun r)
@@ -108,6 +108,6 @@ public static class OutcomeBench
         StoreManager.AddCoins(300);
         r.Press("SkipTimeLevel");
         r.Press("Skip_Level_Yes");
-        r.WaitFor(PageLog.LevelComplete, 120);
+        r.WaitFor(PageLog.LevelComplete, 300);
     }
 }

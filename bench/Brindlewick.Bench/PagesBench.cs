@@ -55,7 +55,7 @@ public static class PagesBench
                 int lives = PageRun.Lives, coins = PageRun.Coins;
                 while (!r.wc.EndStarted && r.host.Engine.time < 600)
                     if (!r.PlayHint()) break;
-                bool won = r.WaitFor(PageLog.LevelComplete, 60) && !r.seq.Contains(PageLog.NoMoves);
+                bool won = r.WaitFor(PageLog.LevelComplete, 300) && !r.seq.Contains(PageLog.NoMoves);
                 if (won)
                 {
                     r.host.RunFor(8);
@@ -136,7 +136,7 @@ public static class PagesBench
             bool board = r.Showing(PageLog.SkipLevel);
             r.DoubleTap("Skip_Level_Yes");
             r.host.RunFor(1);
-            bool won = r.WaitFor(PageLog.LevelComplete, 120);
+            bool won = r.WaitFor(PageLog.LevelComplete, 300);
             r.host.RunFor(6);
             return new Outcome(offer && board && won && PageRun.Coins == coins - 300 && r.wc.unitsConverted >= 1
                 && PageRun.Lives == lives && r.host.Log.ErrorCount == 0, Line("skip", r, lives, coins));

@@ -79,7 +79,7 @@ public class InGamePages : Behaviour
         if (pauseButton != null)
         {
             var p = pauseButton.transform.position;
-            pauseButton.transform.localPosition = new Vector3(-halfW + 0.62f, -halfH + 0.62f, 0f);
+            pauseButton.transform.localPosition = new Vector3(-halfW + 0.5f, -halfH + 0.44f, 0f);
             var w = pauseButton.transform.position;
             pauseButton.transform.position = new Vector3(w.X, w.Y, p.Z);
         }
@@ -87,12 +87,12 @@ public class InGamePages : Behaviour
         {
             levelLabel.anchor = TextAnchor.MiddleRight;
             levelLabel.alignment = TextAlignment.Right;
-            levelLabel.transform.localPosition = new Vector3(halfW - 0.3f, -halfH + 0.45f, 0f);
+            levelLabel.transform.localPosition = new Vector3(halfW - 0.3f, -halfH + 0.44f, 0f);
         }
         if (drawer != null)
         {
             var p = drawer.transform.position;
-            drawer.transform.localPosition = new Vector3(-halfW + 0.62f, -halfH + 0.62f + 3.94f, 0f);
+            drawer.transform.localPosition = new Vector3(-halfW + 0.5f, -halfH + 0.44f + 3.94f, 0f);
             var w = drawer.transform.position;
             drawer.transform.position = new Vector3(w.X, w.Y, p.Z);
         }
@@ -264,7 +264,7 @@ public class InGamePages : Behaviour
 
     private void BuildPauseButton(Transform parent, PopUpNavigator nav)
     {
-        var button = Button(parent, "Ingame_Exit", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.85f, PageOrder + 12);
+        var button = Button(parent, "Ingame_Exit", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.7f, PageOrder + 12);
         var arrow = Icon(button.transform, ArtNames.Arrow, new Vector3(0f, 0f, -0.1f), 0.5f, PageOrder + 13).gameObject;
         arrow.name = "ExitArrow";
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
@@ -274,18 +274,9 @@ public class InGamePages : Behaviour
 
         var d = Node("PauseDrawer", parent, Vector3.Zero);
         drawer = d;
-        var music = Node("musicBtn", d.transform, new Vector3(0f, -3.94f, 0f));
-        nav.music_on = Button(music.transform, "iMusic_On", ArtNames.ButtonRoundGreen, null, Vector3.Zero, 0.85f, PageOrder + 10);
-        Icon(nav.music_on.transform, ArtNames.MusicOn, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
-        nav.music_off = Button(music.transform, "iMusic_Off", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.85f, PageOrder + 10);
-        Icon(nav.music_off.transform, ArtNames.MusicOff, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
-        nav.music_off.SetActive(false);
-        var sound = Node("soundBtn", d.transform, new Vector3(0f, -3.94f, 0f));
-        nav.sound_on = Button(sound.transform, "iSound_On", ArtNames.ButtonRoundGreen, null, Vector3.Zero, 0.85f, PageOrder + 10);
-        Icon(nav.sound_on.transform, ArtNames.SoundOn, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
-        nav.sound_off = Button(sound.transform, "iSound_Off", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.85f, PageOrder + 10);
-        Icon(nav.sound_off.transform, ArtNames.SoundOff, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
-        nav.sound_off.SetActive(false);
+        GameObject music, sound;
+        (music, nav.music_on, nav.music_off) = SwitchPair(d.transform, "musicBtn", "iMusic", ArtNames.MusicOn, ArtNames.MusicOff);
+        (sound, nav.sound_on, nav.sound_off) = SwitchPair(d.transform, "soundBtn", "iSound", ArtNames.SoundOn, ArtNames.SoundOff);
         var exit = Button(d.transform, "Exit", ArtNames.Close, null, new Vector3(0f, -3.94f, 0f), 0.85f, PageOrder + 10);
         foreach (var b in new[] { music, sound, exit }) b.transform.localScale = new Vector3(0f, 0f, 1f);
         nav.musicBtn = music;
@@ -293,10 +284,31 @@ public class InGamePages : Behaviour
         nav.Exit = exit;
     }
 
+    /// <summary>A drawer switch: its holder with the "_On" face (shown) and the "_Off" face (hidden).</summary>
+    private static (GameObject holder, GameObject on, GameObject off) SwitchPair(Transform drawer, string holderName, string button, string onArt, string offArt)
+    {
+        var holder = Node(holderName, drawer, new Vector3(0f, -3.94f, 0f));
+        GameObject face(string name, string buttonArt, string art)
+        {
+            var b = Button(holder.transform, name, buttonArt, null, Vector3.Zero, 0.85f, PageOrder + 10);
+            Icon(b.transform, art, new Vector3(0f, 0f, -0.1f), 0.55f, PageOrder + 11);
+            return b;
+        }
+        var on = face(button + "_On", ArtNames.ButtonRoundGreen, onArt);
+        var off = face(button + "_Off", ArtNames.ButtonRoundBlue, offArt);
+        off.SetActive(false);
+        return (holder, on, off);
+    }
+
     private static void QuitBoardPage(Transform parent)
     {
         var page = Page("QuitBoard", parent, new Vector2(6f, 5.6f), "Leave Level?", TopOrder - 8);
         page.transform.localPosition = new Vector3(0f, 0f, -3f);
+        // The board's own backdrop: the drawer takes the page backdrop away as the board opens.
+        var backdrop = Shade(page.transform);
+        backdrop.name = "QuitBackdrop";
+        backdrop.GetComponent<SpriteRenderer>()!.sortingOrder = TopOrder - 10;
+        backdrop.SetActive(true);
         Text(page.transform, "Question", "You will lose a life.", 32, new Vector3(0f, 1.05f, 0f), Ink, TopOrder);
         Icon(page.transform, ArtNames.Heart, new Vector3(0f, 0.2f, 0f), 0.9f, TopOrder);
         Button(page.transform, "Quit_No", ArtNames.ButtonGreen, "Keep Playing", new Vector3(0f, -0.85f, 0f), 1.1f, TopOrder);

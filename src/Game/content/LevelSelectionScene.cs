@@ -21,7 +21,6 @@ public static class LevelSelectionScene
     public const float PieceWidth = 9f;
     /// <summary>Icon places along a piece, in local x; the path's height there gives their y.</summary>
     public static readonly float[] IconX = { -3.6f, -1.8f, 0f, 1.8f, 3.6f };
-    public const float TextSize = 0.1f;
     public const int DefaultLevelCount = 30;
 
     /// <summary>What the builder made, for tests and the bench.</summary>
@@ -92,12 +91,14 @@ public static class LevelSelectionScene
         map.pieces.Add(first);
         map.PathStartVal = PieceWidth;
         map.PathDistance = PieceWidth;
-        map.CameraOccupancy = 0.9f;
-        map.MinVal = -0.9f;
         map.levelCam = camObj;
         map.MovingIcon1 = pin;
         map.Header = header;
         built.map = map;
+
+        var fit = uiObj.AddComponent<MapScreenFit>();
+        (fit.uiCamera, fit.mapCamera, fit.header, fit.map) = (ui, cam, header.transform, map);
+        fit.pieceWidth = PieceWidth;
 
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
@@ -317,31 +318,11 @@ public static class LevelSelectionScene
 
     // ---- small builders
 
-    internal static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.SetSprite(sprite);
-        r.sortingOrder = order;
-        return go;
-    }
+    internal static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale) =>
+        UiKit.Sprite(name, parent, at, sprite, order, scale).gameObject;
 
-    internal static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var tm = go.AddComponent<TextMesh>();
-        tm.text = s;
-        tm.fontSize = pixels;
-        tm.characterSize = TextSize;
-        tm.color = colour;
-        tm.outlineColor = outline;
-        tm.sortingOrder = order;
-        return tm;
-    }
+    internal static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order) =>
+        UiKit.Text(name, parent, Vector3.Zero, s, pixels, colour, outline, order);
 
     internal static GameObject button(Transform parent, string name, string sprite, string label, Vector3 at, Vector2 size, float scale)
     {

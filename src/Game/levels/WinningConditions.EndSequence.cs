@@ -206,7 +206,7 @@ public partial class WinningConditions
     }
 
     /// <summary>Seconds the leftover bonus and the last specials may take before the level goes on to its page.</summary>
-    public const float BonusGiveUp = 45f;
+    public const float BonusGiveUp = 240f;
     private double bonusDeadline;
 
     /// <summary>The bonus has run past <see cref="BonusGiveUp"/> (a board that never settles again): the level ends anyway.</summary>
@@ -223,7 +223,7 @@ public partial class WinningConditions
     /// <summary>Seconds from a conversion's start to the piece turning special.</summary>
     public const float ConversionLanding = 0.6f - ConversionGap + 0.05f;
     /// <summary>Seconds the end of a level waits for a board that does not settle before it goes on.</summary>
-    public const float SettleGiveUp = 15f;
+    public const float SettleGiveUp = 60f;
 
     /// <summary>
     /// While waiting for a stable board: a board the engine has found still (the stable flag was only
@@ -285,8 +285,13 @@ public partial class WinningConditions
         }
         yield return new WaitForSeconds(0.6f);
         if (spark) Destroy(spark);
-        // The piece may have gone (or changed) while the spark flew.
-        if (!cell.isFilled || cell.pd is not NormalPiece) yield break;
+        // The piece may have gone, changed or started to move while the spark flew: converting a piece on
+        // its way would leave the cell waiting for a piece that never lands.
+        if (!cell.isFilled || cell.pd is not NormalPiece || cell.isFalling || cell.isBeingDelayed)
+        {
+            Log.Info("leftover bonus: the chosen piece moved before the spark landed; the unit is spent");
+            yield break;
+        }
         var kinds = gm.pieceManager != null ? gm.pieceManager : GameObject.Find("PiecesManager");
         if (kinds == null) yield break;
         PieceDefinition? kind = Rng.Range(0, 3) switch

@@ -46,6 +46,7 @@ public class LcAnim : Behaviour
         HidePageAnimation();
         GoodJob?.SetActive(false);
         Obj = this;
+        FadeImage.HideIfLive();
         GPlusStrip?.SetActive(false);
     }
 

@@ -1,6 +1,6 @@
-using Brindlewick.Levels;
 using Brindlewick.Content;
 using Brindlewick.Economy;
+using Brindlewick.Levels;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
@@ -27,8 +27,8 @@ internal static class MapProgress
 
     public static void ShowLifepage() => Buttonlives.ShowLifepage();
 
-    /// <summary>The level file is loaded (or no loader runs, as in a map on its own: then the default board serves).</summary>
-    public static bool GameIsReadyToplay => DellanLevelParserXML.LoadedHere || !DellanLevelParserXML.mee;
+    /// <summary>The level file is loaded (or no loader runs in this engine, as in a map on its own: then the default board serves).</summary>
+    public static bool GameIsReadyToplay => DellanLevelParserXML.LoadedHere || EngineObject.FindObjectOfType<DellanLevelParserXML>() == null;
 
     /// <summary>The level loader's read of level <paramref name="no"/>; the default board when it does not read.</summary>
     public static List<int>[]? getMyBoardColumnsData(int no)

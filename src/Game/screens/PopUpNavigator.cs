@@ -89,6 +89,7 @@ public class PopUpNavigator : Behaviour
     /// <summary>The level is lost: the fail page opens, one life is taken and the page hook follows.</summary>
     public void ShowLevelFail()
     {
+        FadeImage.HideIfLive();
         ShuffleAnimation.Instance.Reset();
         HideAllPages();
         blackbg?.SetActive(true);

@@ -77,6 +77,8 @@ public partial class TargetBoard : Behaviour
     {
         FadeImage.HideIfLive();
         GC.Collect();
+        // The shuffle banner starts hidden; it lives in the game scene, so the map makes none of its own.
+        FindObjectOfType<ShuffleAnimation>()?.Reset();
         if (BlackImage)
         {
             BlackImage!.SetActive(false);
@@ -423,8 +425,10 @@ public partial class TargetBoard : Behaviour
     {
         LController.isEnabled = true;
         active(FBpopup, false);
+        Invoke(nameof(ShowInvitePOpup), 1f);
     }
 
+    /// <summary>The exit page's invitation; the social layer is inert in this edition.</summary>
     public void ShowInvitePOpup() { }
 
     public void ShowPurchaseDonePage()

@@ -212,6 +212,7 @@ public class onMouseDownFun : Behaviour
             Log.Info("Quit_Yes after the level has ended; the quit board only closes");
             return;
         }
+        if (FadeImage.Instance) FadeImage.Instance!.SetFade(true);
         if (wc) wc!.EndNow();
         PauseHolds.Release(PauseOwner.QuitBoard);
         var nav = PopUpNavigator.obj;

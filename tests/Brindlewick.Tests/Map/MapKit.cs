@@ -14,7 +14,7 @@ internal sealed class MapRun
     public LevelSelectionScene.Built built = null!;
     public readonly FakeInput input;
 
-    public MapRun(int levels = 12, int? unlocked = null, string? stars = null, int lives = 5, Action<SettingsStore>? store = null)
+    public MapRun(int levels = 12, int? unlocked = null, string? stars = null, int? lives = 5, Action<SettingsStore>? store = null)
     {
         ResetStatics();
         host = new HeadlessHost(3);
@@ -22,7 +22,7 @@ internal sealed class MapRun
         var s = host.Engine.Settings;
         if (unlocked != null) s.SetInt(StoreManager.levelsUnlockedStr, unlocked.Value);
         if (stars != null) s.SetString(StoreManager.levelstarsStr, stars);
-        s.SetInt(CountTimer.LivesKey, lives);
+        if (lives != null) s.SetInt(CountTimer.LivesKey, lives.Value);
         store?.Invoke(s);
         SceneBuild.Register(host.Engine);
         input = new FakeInput(host);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlewick.Content;
-using Brindlewick.Levels;
 using Brindlewick.Economy;
+using Brindlewick.Levels;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
 
@@ -71,6 +71,25 @@ public class MapBuildTests
         Assert.InRange(run.map.levelCam!.transform.position.X, run.map.MinVal, run.map.MaxVal);
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 1260)]
+    [InlineData(960, 1280)]
+    public void At_any_screen_shape_the_view_stays_on_the_path_and_the_header_on_screen(int w, int h)
+    {
+        var run = new MapRun(30, unlocked: 30);
+        run.host.Engine.ScreenWidth = w;
+        run.host.Engine.ScreenHeight = h;
+        run.Start();
+        float half = run.built.mapCamera.orthographicSize * w / h;
+        Assert.Equal(-LevelSelectionScene.PieceWidth / 2f, run.map.MinVal - half, 3);
+        Assert.Equal(run.map.pieces[^1].transform.position.X + LevelSelectionScene.PieceWidth / 2f, run.map.MaxVal + half, 3);
+        var ui = run.built.uiCamera;
+        Assert.True(ui.orthographicSize * w / h >= 3.6f - 1e-4f);
+        var header = run.map.Header!.transform.position.Y - ui.transform.position.Y;
+        Assert.InRange(header + 0.5f, 0f, ui.orthographicSize + 1e-3f);
+    }
+
     [Fact]
     public void Stars_follow_the_stored_characters_and_odd_characters_show_none()
     {
@@ -83,6 +102,28 @@ public class MapBuildTests
 
 public class MapTapTests
 {
+    [Fact]
+    public void A_first_launch_has_five_lives_and_icon_1_open()
+    {
+        var run = new MapRun(12, unlocked: null, lives: null).Start();
+        Assert.Equal(5, run.host.Engine.Settings.GetInt(CountTimer.LivesKey));
+        Assert.False(run.icon(1).isLocked);
+        Assert.True(run.icon(2).isLocked);
+        run.TapIcon(1);
+        Assert.Equal(1, run.board.LevelNo);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(9, 0)]
+    public void A_start_with_a_target_opens_that_board_as_a_tap_would(int target, int opened)
+    {
+        var run = new MapRun(12, unlocked: 5);
+        LevelSelectionScene.OpenTarget = target;
+        run.Start();
+        Assert.Equal(opened, run.board.LevelNo);
+    }
+
     [Fact]
     public void A_tap_on_an_open_icon_opens_its_board_after_the_release_delay()
     {
@@ -122,6 +163,24 @@ public class MapTapTests
         Assert.Equal(c == Case.NoLivesOpen, run.board.BlackImage!.activeSelf);
         Assert.Equal(c == Case.NoLivesOpen, !LController.isEnabled);
         if (c == Case.PlainButton) Assert.Equal(1, LoadThisLevel.lvlnum);
+    }
+
+    [Fact]
+    public void The_lives_button_opens_the_lives_page_over_the_map_and_its_close_gives_the_map_back()
+    {
+        var run = new MapRun(12, unlocked: 3).Start();
+        var page = GameObject.Find(Buttonlives.PageName);
+        Assert.Null(page);
+        run.TapUi(GameObject.Find(LivesUi.ButtonName)!);
+        page = GameObject.Find(Buttonlives.PageName);
+        Assert.NotNull(page);
+        Assert.False(LController.isEnabled);
+        Assert.True(run.board.BlackImage!.activeSelf);
+        run.host.RunFor(1);
+        run.TapUi(GameObject.Find(LivesUi.CloseName)!);
+        run.host.RunFor(1.5);
+        Assert.True(LController.isEnabled);
+        Assert.False(run.board.BlackImage.activeSelf);
     }
 
     [Fact]
@@ -258,6 +317,23 @@ public class TargetBoardTests
     }
 
     [Fact]
+    public void Opening_again_mid_entrance_starts_it_over_from_the_hidden_pose()
+    {
+        var run = new MapRun(10, unlocked: 3).Start();
+        var page = run.built.page;
+        run.board.ShowElements(1);
+        run.host.RunFor(1.2);
+        Assert.True(page.PlayBtn!.transform.localScale.X > 0.5f);
+        run.board.ShowElements(2);
+        Assert.Equal(0f, page.PlayBtn.transform.localScale.X);
+        Assert.Equal(-10f, page.Board1!.transform.localPosition.X);
+        run.host.RunFor(1.85);
+        Assert.Equal(1f, page.PlayBtn.transform.localScale.X, 3);
+        Assert.Equal(1.3f, page.Vpower!.transform.localScale.X, 3);
+        Assert.Equal("LEVEL 2", run.board.levelno_text!.text);
+    }
+
+    [Fact]
     public void Opening_twice_gives_fresh_lists()
     {
         var run = new MapRun(10, unlocked: 3).Start();
@@ -333,6 +409,22 @@ public class TargetBoardTests
         // a press where icon 2 lies lands on the overlay, not the icon
         run.TapIcon(2);
         Assert.Equal(1, run.board.LevelNo);
+    }
+
+    [Fact]
+    public void A_ticked_booster_is_on_the_board_when_the_level_starts()
+    {
+        var run = new MapRun(12, unlocked: 12, store: s => s.SetInt("myBoosterKey1", 2)).Start();
+        run.TapIcon(3);
+        run.host.RunFor(2);
+        run.TapUi(run.built.plusButtons[0]);
+        Assert.Equal(1, StoreManager.isBooster1_selected);
+        run.TapUi(run.built.playButton);
+        Assert.True(run.host.RunUntil(() => run.host.Engine.Scenes.ActiveName == SceneBuild.InGame, 5));
+        run.host.Step();
+        // the colour bomb's piece code went into the layout and one unit was taken
+        Assert.Contains(4, TargetBoard.PregameValues![2]);
+        Assert.Equal(1, run.host.Engine.Settings.GetInt("myBoosterKey1"));
     }
 
     [Fact]
@@ -422,6 +514,36 @@ public class PageControllerTests
         run.host.RunFor(3);
         Assert.Equal(8, run.board.LevelNo);
         Assert.False(WinningConditions.Maxlevelplayed);
+    }
+
+    [Theory]
+    [InlineData("HintsOff", "Hintkey", 0)]
+    [InlineData("HintOn", "Hintkey", 1)]
+    [InlineData("Notific_Off", "NotifKey", 0)]
+    [InlineData("Notific_On", "NotifKey", 1)]
+    [InlineData("SoundOff", "skey", 0)]
+    [InlineData("SoundOn", "skey", 1)]
+    [InlineData("MusicOff", "mkey", 0)]
+    [InlineData("MusicOn", "mkey", 1)]
+    public void Each_switch_stores_its_key(string operation, string key, int stored)
+    {
+        var run = new MapRun(10).Start();
+        typeof(TargetBoard).GetMethod(operation)!.Invoke(run.board, null);
+        Assert.Equal(stored, run.host.Engine.Settings.GetInt(key, -1));
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void Closing_the_challenge_page_opens_the_chosen_challenge_board_only_with_lives(int lives, bool opens)
+    {
+        var run = new MapRun(10, unlocked: 3, lives: lives).Start();
+        LController.ChallengeMode = true;
+        LoadThisLevel.lvlnum = DellanLevelParserXML.currentLevel = 1002;
+        run.board.HideChallengeMode();
+        run.host.RunFor(0.6);
+        Assert.Equal(opens ? 1002 : 0, run.board.LevelNo);
+        if (opens) Assert.Equal("LEVEL 3", run.board.levelno_text!.text);
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public class OutcomeTests
             k.DoubleTap("Skip_Level_Yes");
             Assert.Equal(400, PagesKit.Coins);
             Assert.False(k.nav.SkipBoardShowing);
-            Assert.True(k.host.RunUntil(() => k.nav.CompletePageShowing, 120));
+            Assert.True(k.host.RunUntil(() => k.nav.CompletePageShowing, 400));
             Assert.Equal(WinningConditions.SkipMoves, k.wc.unitsConverted);
             Assert.Equal("0", k.wc.movesText.text);
             Assert.Equal(1, k.Count("page name=LevelComplete open=1"));
@@ -190,7 +190,7 @@ public class OutcomeTests
             {
                 if (counter.text != last) shown.Add(last = counter.text);
                 return k.nav.CompletePageShowing;
-            }, 120));
+            }, 400));
             Assert.Equal(7, k.wc.unitsConverted);
             Assert.Equal(new[] { "6", "5", "4", "3", "2", "1", "0" }, shown.Where(s => s.Length > 0).Distinct().ToArray());
             Assert.True(k.wc.specialsPopped >= 7);
@@ -218,7 +218,7 @@ public class OutcomeTests
             {
                 if (shown.Count == 0 || shown[^1] != counter.text) shown.Add(counter.text);
                 return k.nav.CompletePageShowing;
-            }, 120));
+            }, 400));
             Assert.Equal(5, k.wc.unitsConverted);
             Assert.Equal(new[] { "18", "13", "8", "3", "0" }, shown.Where(s => s.Length > 0).ToArray());
         }
@@ -298,7 +298,7 @@ public class OutcomeTests
             new GameObject("Hold").AddComponent<HoldCell>().cell = k.gm.board[0, 0];
             k.gm.notifyBoardHasChanged();
             k.wc.StartCoroutine(k.wc.gameOver(false, 0f));
-            Assert.True(k.host.RunUntil(() => k.nav.CompletePageShowing, 120));
+            Assert.True(k.host.RunUntil(() => k.nav.CompletePageShowing, 400));
             Assert.True(k.host.Log.Contains("has not settled"));
         }
         finally { k.Dispose(); }
