@@ -90,9 +90,12 @@ internal static class SpecialRoots
             if (ReferenceEquals(c, root) || !c.isFilled || c.pd!.isSpecial || c.panel?.pnd is LockedPanel) continue;
             var go = c.piece.thisPiece;
             if (go == null) continue;
-            KVTween.MoveTo(go, KVTween.Hash("position", to, "islocal", true, "time", 0.25f, "easetype", "linear"));
+            KVTween.MoveTo(go, slideArgs.SetVector("position", to));
         }
     }
+
+    // The slide's table, filled again for every piece (a tween reads its table when it is made).
+    private static readonly TweenArgs slideArgs = KVTween.Hash("position", Vector3.Zero, "islocal", true, "time", 0.25f, "easetype", "linear");
 
     /// <summary>
     /// After <paramref name="delay"/> (the slide), turns the line's root into <paramref name="kind"/>
