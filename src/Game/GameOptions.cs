@@ -21,6 +21,12 @@ public sealed class GameOptions
     public string? Scene;
     /// <summary>Print a line for every scene switch.</summary>
     public bool LogScenes;
+    /// <summary>--window was given: the window keeps that size.</summary>
+    public bool WindowGiven;
+    /// <summary>Print a line when the remote configuration chain ends.</summary>
+    public bool LogConfig;
+    /// <summary>Headless: start a frame only when no request of the game is waiting for its answer.</summary>
+    public bool NetWait;
 
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
@@ -37,10 +43,12 @@ public sealed class GameOptions
         GameOption.Count("--frames", "N", "frames before the screenshot (default 120); alone: stop after N frames", (o, v) => { o.Frames = v; o.FramesGiven = true; }),
         GameOption.Switch("--frame-stats", "print the median and 95th-percentile frame times at exit", o => o.FrameStats = true),
         GameOption.Switch("--headless", "step the game without a window", o => o.Headless = true),
-        GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
+        GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight, o.WindowGiven) = (w, h, true)),
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
+        GameOption.Switch("--log-config", "print a 'config source=...' line when the remote configuration is settled", o => o.LogConfig = true),
+        GameOption.Switch("--net-wait", "headless: start a frame only when no request of the game awaits its answer", o => o.NetWait = true),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

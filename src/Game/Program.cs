@@ -70,6 +70,9 @@ public static class Program
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         SceneBuild.Register(engine);
         if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
+        Online.ConfigLog.Enabled = options.LogConfig;
+        // The document's screen mode is followed in the player's own window only.
+        Online.gameConfigs.FollowScreenMode = !options.Headless && !options.WindowGiven && options.ScreenshotFile == null;
         Economy.ListenerClass.EnsureReceiver();
         // The level file is not built in yet: every level number plays the default board.
         LevelStart.Apply(options.Level ?? 1);
@@ -79,7 +82,11 @@ public static class Program
         if (options.Headless)
         {
             SceneBuild.Start(engine, firstScene);
-            for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
+            for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++)
+            {
+                if (options.NetWait) engine.AppServices.Http.AwaitAnswers();
+                engine.Step(1f / 60f);
+            }
             engine.Settings.Save();
             return 0;
         }

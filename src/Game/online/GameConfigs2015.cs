@@ -1,3 +1,4 @@
+using System.Collections;
 using Brindlewick.Levels;
 using Brindlewick.Platform;
 
@@ -8,7 +9,7 @@ namespace Brindlewick.Online;
 /// subscribe to, and the receiver of the plug-in's callbacks. The plug-in may call back only the methods in
 /// <see cref="Callbacks"/>, and only on this object; anything else it names is refused with a log line.
 /// </summary>
-public class GameConfigs2015 : Behaviour
+public partial class GameConfigs2015 : Behaviour
 {
     /// <summary>The name of the persistent configuration object; the plug-in addresses its callbacks to it.</summary>
     public const string ObjectName = "GameConfigs2015";
@@ -28,6 +29,11 @@ public class GameConfigs2015 : Behaviour
     public static bool isNewUser = true;
     public static bool ShowLeaderBoardsOnSignIn;
     public static bool ShowAchievementsOnSignIn;
+
+    /// <summary>Stored level-file version.</summary>
+    public const string XmlVersionKey = "XMLVersionNew";
+    /// <summary>The version announced with the last <see cref="UpdateXMLEvent"/>; the level loader stores it once the new file is installed.</summary>
+    public static string? pendingXmlVersion;
 
     /// <summary>The level file is out of date.</summary>
     public static event Action? UpdateXMLEvent;
@@ -98,6 +104,7 @@ public class GameConfigs2015 : Behaviour
         UpdateXMLEvent = null;
         CheckSkipLevelEvent = null;
         ClaimedSuccessEvent = null;
+        pendingXmlVersion = null;
     }
 
     /// <summary>Calls the subscribers in the order they subscribed; a failing one is logged and the rest still run.</summary>
@@ -110,6 +117,21 @@ public class GameConfigs2015 : Behaviour
             catch (Exception ex) { Log.Exception(ex, name); }
         }
     }
+
+    // ---- the page messages of the page hooks ----
+
+    /// <summary>The main menu's page hook; the install-a-game offer is refreshed here.</summary>
+    public void onMenuPageAdEvent() { }
+
+    public void onIngamePageEvent() { }
+
+    /// <summary>Sent by the level-complete and the level-fail page hooks.</summary>
+    public void onLevelCompletePageAdEvent() { }
+
+    /// <summary>Receives nothing: the level-fail hook sends the level-complete message.</summary>
+    public void onLevelFailPageAdEvent() { }
+
+    public void onOthersPageAdEvent() { }
 
     // ---- the plug-in's callbacks ----
 

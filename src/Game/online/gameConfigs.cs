@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Xml;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Online;
@@ -48,10 +50,42 @@ public class gameConfigs : Behaviour
     /// <summary>Name of the built-in fallback configuration document.</summary>
     public string xmlNameInResouse = "allcommon";
     public string? textAsset;
+
+    /// <summary>Root element of the configuration document.</summary>
+    public const string RootElement = "gameconfigs";
+    /// <summary>Time a configuration request may take before the next source is tried.</summary>
+    public const float RequestTimeoutSeconds = 5f;
+    public const int MaxDocumentBytes = 512 * 1024;
+    /// <summary>Longest level-end page delay the document may set.</summary>
+    public const float MaxPageDelaySeconds = 60f;
+    /// <summary>Whether a screen mode named by the document is followed (the player's own window only).</summary>
+    public static bool FollowScreenMode;
+    /// <summary>The store version named by the document.</summary>
+    public static string playStoreVersion = "0.1";
+
+    /// <summary>Primary and backup addresses of the document (configuration; empty: no request).</summary>
+    public string xmlPaths3 = "";
+    public string backupLink = "";
+    /// <summary>The applied document; null until an apply succeeds.</summary>
+    public XmlDocument? xmlDoc;
+    public int AdmobTimer = 90;
+    public int requestAt = 75;
+    public float adshowenAt = -90f;
+    public float popUpTiming = 1f;
+    /// <summary>Where the applied document came from when the chain ended ("primary", "backup", "builtin" or "none"); null before.</summary>
+    public string? configSource;
+    /// <summary>The applied document's level-file version; null when it names none.</summary>
+    public string? documentVersion;
+    public bool updateEventRaised;
+    /// <summary>The screen mode the document asked for; null when it asked for none.</summary>
+    public bool? fullScreenAsked;
     public string Logmessage = "";
 
     protected internal override void Awake()
     {
+        var addresses = OnlineAddresses.Current;
+        xmlPaths3 = addresses.ConfigUrl;
+        backupLink = addresses.ConfigBackupUrl;
         isFirstTimeLunched = true;
         DontDestroyOnLoad(gameObject);
         mee = this;
@@ -81,12 +115,169 @@ public class gameConfigs : Behaviour
             jarToast("Check: Xml ID not Mentioned.");
         }
         if (adMobID == AdMobPlaceholder) jarToast("Check: Admob ID not Mentioned.");
-        // The remote configuration document is fetched and applied here once it exists; until then nothing is
-        // applied and the remaining steps follow in the same frame.
+
+        bool primaryServed = false;
+        if (hasAddress(xmlPaths3, "primary"))
+        {
+            var answer = Http.Get(xmlPaths3, MaxDocumentBytes, RequestTimeoutSeconds);
+            yield return answer;
+            if (answer.error != null) Log.Warning($"configuration: the primary address failed: {answer.error}");
+            else primaryServed = xmlparseNSetData(answer.text, "primary");
+        }
+        if (primaryServed) chainEnded("primary");
+        else StartCoroutine(loadBackupUrl());
+
         NativeBridge.CallStatic(PluginClass, "SetIDsToJar", adMobID, gameName);
-        textAsset = Engine.Current.Resources.LoadText(xmlNameInResouse);
+        var resources = Engine.Current.Resources;
+        resources.AddAssembly(typeof(gameConfigs).Assembly);
+        textAsset = resources.LoadText(xmlNameInResouse);
         if (textAsset == null) jarToast("Check: Not Found " + xmlNameInResouse + " XML in Resource");
-        yield break;
+    }
+
+    // ---- the configuration document ----
+
+    /// <summary>Requests <see cref="backupLink"/> and applies the answer; on any failure the built-in document serves.</summary>
+    public IEnumerator loadBackupUrl()
+    {
+        if (!hasAddress(backupLink, "backup"))
+        {
+            // The built-in text is loaded in the frame this starts; it is read on the next one.
+            yield return null;
+        }
+        else
+        {
+            var answer = Http.Get(backupLink, MaxDocumentBytes, RequestTimeoutSeconds);
+            yield return answer;
+            if (answer.error != null) Log.Warning($"configuration: the backup address failed: {answer.error}");
+            else if (xmlparseNSetData(answer.text, "backup"))
+            {
+                chainEnded("backup");
+                yield break;
+            }
+        }
+        forlocalXML();
+    }
+
+    /// <summary>Applies the built-in document when it exists and holds more than 2 characters.</summary>
+    public void forlocalXML()
+    {
+        bool applied = textAsset != null && textAsset.Length > 2 && xmlparseNSetData(textAsset, "builtin");
+        if (textAsset != null && textAsset.Length <= 2) Log.Warning($"configuration: the built-in document '{xmlNameInResouse}' is empty; nothing applied");
+        chainEnded(applied ? "builtin" : "none");
+    }
+
+    private static bool hasAddress(string address, string which)
+    {
+        if (!string.IsNullOrWhiteSpace(address)) return true;
+        Log.Info($"configuration: no {which} address set; no request");
+        return false;
+    }
+
+    private void chainEnded(string source)
+    {
+        configSource = source;
+        Log.Info($"configuration: the chain ended with source {source}");
+        ConfigLog.Report(this, source);
+    }
+
+    /// <summary>
+    /// Parses <paramref name="text"/> as the configuration document and applies it, step by step. A text that does
+    /// not parse (a document type declaration included) or has another root applies nothing and gives false, so
+    /// the next source is tried.
+    /// </summary>
+    public bool xmlparseNSetData(string? text, string source = "document")
+    {
+        var doc = Xml.Parse(text, $"the configuration document ({source})");
+        if (doc == null)
+        {
+            Log.Warning($"configuration: the {source} document could not be read; nothing applied");
+            return false;
+        }
+        if (doc.DocumentElement!.Name != RootElement)
+        {
+            Log.Warning($"configuration: the {source} document's root is <{doc.DocumentElement.Name}>, not <{RootElement}>; nothing applied");
+            return false;
+        }
+        xmlDoc = doc;
+        var store = Engine.Current.Settings;
+
+        _ = element("mpad");
+        var pacing = element("g" + gameXML_ID.ToString(CultureInfo.InvariantCulture));
+        string? adDelay = pacing?.GetAttribute("adtoaddelay");
+        if (!string.IsNullOrEmpty(adDelay) && int.TryParse(adDelay, NumberStyles.Integer, CultureInfo.InvariantCulture, out int timer))
+            AdmobTimer = timer;
+        if (AdmobTimer >= 15)
+        {
+            requestAt = AdmobTimer - 15;
+            adshowenAt = -AdmobTimer;
+        }
+        else
+        {
+            requestAt = 1;
+            adshowenAt = -1;
+        }
+        popUpTiming = Time.time;
+
+        if (!store.HasKey("rated")) store.SetString("rated", "false");
+
+        // The version is stored by the level loader once the new file is installed, so a failed download is
+        // tried again at the next start.
+        documentVersion = skipAttribute("levelxmlversion");
+        if (documentVersion != null && documentVersion != store.GetString(GameConfigs2015.XmlVersionKey, ""))
+        {
+            updateEventRaised = true;
+            GameConfigs2015.pendingXmlVersion = documentVersion;
+            GameConfigs2015.ShouldUpdateXML = true;
+        }
+
+        GameConfigs2015.SetSkipLevel();
+
+        if (skipAttribute("gameversion") is { } gameVersion) playStoreVersion = gameVersion;
+
+        if (skipAttribute("isfullscreen") is { } fullScreen) applyFullScreen(fullScreen == "true");
+
+        LcAdDelay = readDelay("lcaddelay", LcAdDelay);
+        LfAdDelay = readDelay("lfaddelay", LfAdDelay);
+
+        if (GameConfigs2015.mee) GameConfigs2015.mee!.setMoreGames();
+        else Log.Warning("configuration: no GameConfigs2015 to take the cross-promotion data");
+        Log.Info($"configuration: applied the {source} document");
+        return true;
+    }
+
+    /// <summary>The first element of <paramref name="name"/> directly under the document's root, or null.</summary>
+    internal XmlElement? element(string name)
+    {
+        if (xmlDoc?.DocumentElement == null) return null;
+        foreach (XmlNode n in xmlDoc.DocumentElement.ChildNodes)
+            if (n is XmlElement e && e.Name == name) return e;
+        return null;
+    }
+
+    /// <summary>An attribute of the first <c>skip</c> element; null when the element or the attribute is missing.</summary>
+    private string? skipAttribute(string name) => element("skip") is { } skip && skip.HasAttribute(name) ? skip.GetAttribute(name) : null;
+
+    /// <summary>A level-end delay of the document, read with a decimal point; a value outside 0 to 60 s keeps <paramref name="current"/>.</summary>
+    private float readDelay(string name, float current)
+    {
+        var text = skipAttribute(name);
+        if (text == null) return current;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v >= 0f && v <= MaxPageDelaySeconds)
+            return v;
+        Log.Warning($"configuration: {name} '{text}' is not a delay of 0 to {MaxPageDelaySeconds:0} s; {current.ToString("0.###", CultureInfo.InvariantCulture)} s kept");
+        return current;
+    }
+
+    private void applyFullScreen(bool on)
+    {
+        fullScreenAsked = on;
+        if (!FollowScreenMode)
+        {
+            Log.Info($"configuration: full screen {(on ? "on" : "off")} asked for; the window stays as it is (headless, --window or --screenshot)");
+            return;
+        }
+        Screen.fullScreen = on;
+        Log.Info($"configuration: full screen {(on ? "on" : "off")}");
     }
 
     /// <summary>The first-launch install report; no report server is set up in this edition.</summary>
@@ -98,8 +289,130 @@ public class gameConfigs : Behaviour
     /// <summary>Shows the spinner; called right after an asynchronous scene load has started.</summary>
     public void showAsyncLoader() => AsyncLoaderObj?.SendMessage("showme", null, false);
 
-    /// <summary>Runs the page hook of <paramref name="page"/>; for now it only keeps the level number.</summary>
-    public void runActions(string page, int level) => currentLevelNumberU5 = level;
+    // ---- page hooks ----
+
+    public const string ACTION_Admob = "Actionadmob";
+    public const string ACTION_Chart = "Actionchartboost";
+    public const string ACTION_Promo = "Actionpromo";
+
+    /// <summary>The ad actions of each page, in the order they run; filled only by <see cref="checkpages"/>.</summary>
+    public static readonly List<string> MENUfs = new(), INGAMEfs = new(), LEVELCOMPLETEfs = new(), LEVELFAILfs = new(), OTHERSfs = new();
+    public bool needAdRotation;
+    public int nextRotAdIs = 1;
+    public float ratingTimeInSec;
+
+    /// <summary>Every page hook that ran: page, level and the message it sent (null when it sent none).</summary>
+    public static event Action<string, int, string?>? HookRan;
+
+    /// <summary>
+    /// The page hook: keeps the level number, then (on mobile) runs the page's ad actions and sends the page's
+    /// message to this object. The level-fail page sends the level-complete message.
+    /// </summary>
+    public void runActions(string page, int level)
+    {
+        currentLevelNumberU5 = level;
+        string? message = null;
+        if (ForMobile)
+        {
+            switch (page)
+            {
+                case MENU_page:
+                    loadActions(MENUfs);
+                    if (firstTimeAdmob) firstTimeAdmob = false;
+                    message = nameof(GameConfigs2015.onMenuPageAdEvent);
+                    break;
+                case INGAME_page:
+                    loadActions(INGAMEfs);
+                    message = nameof(GameConfigs2015.onIngamePageEvent);
+                    break;
+                case LEVELCOMPLETE_page:
+                    loadActions(LEVELCOMPLETEfs);
+                    message = nameof(GameConfigs2015.onLevelCompletePageAdEvent);
+                    break;
+                case LEVELFAIL_page:
+                    loadActions(LEVELFAILfs);
+                    message = nameof(GameConfigs2015.onLevelCompletePageAdEvent);
+                    break;
+                case OTHER_page:
+                    loadActions(OTHERSfs);
+                    message = nameof(GameConfigs2015.onOthersPageAdEvent);
+                    break;
+            }
+            if (message != null) SendMessage(message);
+        }
+        HookRan?.Invoke(page, level, message);
+    }
+
+    /// <summary>Runs a page's ad actions in order.</summary>
+    public void loadActions(List<string> actions)
+    {
+        foreach (var action in actions)
+        {
+            switch (action)
+            {
+                case ACTION_Admob:
+                    if (needAdRotation && nextRotAdIs == 2)
+                    {
+                        if (Time.time > adshowenAt + AdmobTimer)
+                        {
+                            nextRotAdIs = 1;
+                            SendMessage("showInterstitial");
+                            adshowenAt = Time.time;
+                        }
+                    }
+                    else showAbMobAdFinal5();
+                    break;
+                case ACTION_Chart:
+                    SendMessage("showInterstitial");
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="action"/> to the list of every page whose digit occurs in <paramref name="key"/> (1 menu,
+    /// 2 in-game, 3 level complete, 4 level fail, 5 others; once per occurrence); an 'r' switches ad rotation on.
+    /// </summary>
+    public void checkpages(string key, string action)
+    {
+        foreach (char c in key)
+        {
+            switch (c)
+            {
+                case '1': MENUfs.Add(action); break;
+                case '2': INGAMEfs.Add(action); break;
+                case '3': LEVELCOMPLETEfs.Add(action); break;
+                case '4': LEVELFAILfs.Add(action); break;
+                case '5': OTHERSfs.Add(action); break;
+                case 'r': needAdRotation = true; break;
+            }
+        }
+    }
+
+    /// <summary>The last step of an ad action: no ad is ever ready here; it only moves the rating reminder on.</summary>
+    public void showAbMobAdFinal5()
+    {
+        float now = Time.time;
+        if (now > adshowenAt + AdmobTimer) return;
+        if (ratingTimeInSec != 0f && now > popUpTiming + ratingTimeInSec && Engine.Current.Settings.GetString("rated", "") == "false")
+            popUpTiming = now + 2f * ratingTimeInSec;
+    }
+
+    /// <summary>The level-select page has started.</summary>
+    public void loadAdmobForMenu()
+    {
+        if (firstTimeAdmob) firstTimeAdmob = false;
+    }
+
+    /// <summary>Empties the five action lists (a fresh run, in tests).</summary>
+    public static void ClearActions()
+    {
+        MENUfs.Clear();
+        INGAMEfs.Clear();
+        LEVELCOMPLETEfs.Clear();
+        LEVELFAILfs.Clear();
+        OTHERSfs.Clear();
+    }
 
     /// <summary>Schedules a local notification; the desktop has none, so it is only logged.</summary>
     public static void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) =>

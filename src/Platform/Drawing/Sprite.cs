@@ -52,6 +52,8 @@ public sealed partial class Engine
     public SpriteLibrary Sprites { get; } = new();
     /// <summary>Size of the drawing surface in pixels (set by the host; the headless host keeps the default).</summary>
     public int ScreenWidth = 720, ScreenHeight = 1280;
+    /// <summary>The screen mode the game asks for; the window host follows it, the headless host ignores it.</summary>
+    public bool FullScreen;
 }
 
 /// <summary>The drawing surface of the running engine.</summary>
@@ -59,4 +61,11 @@ public static class Screen
 {
     public static int width => Engine.Current.ScreenWidth;
     public static int height => Engine.Current.ScreenHeight;
+
+    /// <summary>Full screen or windowed, as the game asks; the window host switches at the next frame.</summary>
+    public static bool fullScreen
+    {
+        get => Engine.Current.FullScreen;
+        set => Engine.Current.FullScreen = value;
+    }
 }
