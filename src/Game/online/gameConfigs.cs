@@ -53,8 +53,8 @@ public class gameConfigs : Behaviour
 
     /// <summary>Root element of the configuration document.</summary>
     public const string RootElement = "gameconfigs";
-    /// <summary>Time a configuration request may take before the next source is tried.</summary>
-    public const float RequestTimeoutSeconds = 5f;
+    /// <summary>Seconds a configuration request may take before the next source is tried.</summary>
+    public float requestTimeout = 5f;
     public const int MaxDocumentBytes = 512 * 1024;
     /// <summary>Longest level-end page delay the document may set.</summary>
     public const float MaxPageDelaySeconds = 60f;
@@ -119,7 +119,7 @@ public class gameConfigs : Behaviour
         bool primaryServed = false;
         if (hasAddress(xmlPaths3, "primary"))
         {
-            var answer = Http.Get(xmlPaths3, MaxDocumentBytes, RequestTimeoutSeconds);
+            var answer = Http.Get(xmlPaths3, MaxDocumentBytes, requestTimeout);
             yield return answer;
             if (answer.error != null) Log.Warning($"configuration: the primary address failed: {answer.error}");
             else primaryServed = xmlparseNSetData(answer.text, "primary");
@@ -146,7 +146,7 @@ public class gameConfigs : Behaviour
         }
         else
         {
-            var answer = Http.Get(backupLink, MaxDocumentBytes, RequestTimeoutSeconds);
+            var answer = Http.Get(backupLink, MaxDocumentBytes, requestTimeout);
             yield return answer;
             if (answer.error != null) Log.Warning($"configuration: the backup address failed: {answer.error}");
             else if (xmlparseNSetData(answer.text, "backup"))
@@ -404,9 +404,10 @@ public class gameConfigs : Behaviour
         if (firstTimeAdmob) firstTimeAdmob = false;
     }
 
-    /// <summary>Empties the five action lists (a fresh run, in tests).</summary>
-    public static void ClearActions()
+    /// <summary>Empties the five action lists and drops the hook listeners (a fresh run, in tests).</summary>
+    public static void ResetPageHooks()
     {
+        HookRan = null;
         MENUfs.Clear();
         INGAMEfs.Clear();
         LEVELCOMPLETEfs.Clear();
