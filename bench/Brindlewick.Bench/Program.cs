@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S]");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S]");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -28,6 +28,8 @@ public static class Program
                 return 0;
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
+            case "boosters":
+                return BoosterBench.Run(intArg(rest, "--seed", 1), Console.Out) == 0 ? 0 : 1;
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

@@ -78,6 +78,11 @@ public static class Program
         LevelStart.Apply(options.Level ?? 1);
         // --scene, else --level straight into the game, else the first scene and its hand-overs.
         string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
+        if (options.Target is { } target)
+        {
+            LevelSelectionScene.OpenTarget = target;
+            if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
+        }
 
         if (options.Headless)
         {

@@ -8,6 +8,8 @@ internal static class EconomyKit
 {
     public static void ResetStatics()
     {
+        // The page controller keeps pointing at the last map after it closes; these hosts have none.
+        Brindlewick.Screens.TargetBoard.obj = null;
         StoreManager.coins = 0;
         StoreManager.NoOfLives = 0;
         StoreManager.isBooster1_selected = 0;
@@ -31,4 +33,9 @@ internal static class EconomyKit
 
     public static List<string> Errors(HeadlessHost host) =>
         host.Log.Captured.Where(c => c.level == LogLevel.Error).Select(c => c.text).ToList();
+}
+
+internal static class VectorExtensions
+{
+    public static System.Numerics.Vector2 Xy(this System.Numerics.Vector3 v) => new(v.X, v.Y);
 }
