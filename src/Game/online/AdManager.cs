@@ -18,6 +18,8 @@ public class AdManager : Behaviour
     public const float NextAppOpenDelay = 0.5f;
 
     public static AdManager? _instance;
+    /// <summary>Interstitials asked for in this run (benches read it).</summary>
+    public static int InterstitialsAsked;
 
     /// <summary>This game's store package id, for its app page.</summary>
     public string PackageName = "";
@@ -68,6 +70,7 @@ public class AdManager : Behaviour
     /// <summary>Shows the loaded interstitial (nothing when none is loaded) and asks for the next one 2 s later.</summary>
     public void ShowInterstitial()
     {
+        InterstitialsAsked++;
         AdsSdk.ShowInterstitial();
         Invoke(nameof(RequestInterstitial), NextInterstitialDelay);
         Log.Info("Show Ad");
