@@ -85,8 +85,24 @@ public partial class GameConfigs2015 : Behaviour
         set => raise(UpdateXMLEvent, nameof(UpdateXMLEvent));
     }
 
+    /// <summary>
+    /// Announces level-file version <paramref name="version"/>: when it differs from the stored one, it is kept as
+    /// <see cref="pendingXmlVersion"/> for the level loader to store once the new file is installed, and
+    /// <see cref="UpdateXMLEvent"/> is raised. True when raised.
+    /// </summary>
+    public static bool AnnounceLevelFileVersion(string version)
+    {
+        if (Engine.Current.Settings.GetString(XmlVersionKey, "") == version) return false;
+        pendingXmlVersion = version;
+        ShouldUpdateXML = true;
+        return true;
+    }
+
     /// <summary>Raised once at every apply of a configuration document.</summary>
     public static void SetSkipLevel() => raise(CheckSkipLevelEvent, nameof(CheckSkipLevelEvent));
+
+    /// <summary>The same as <see cref="SetSkipLevel"/>.</summary>
+    public static void RaiseCheckSkipLevel() => SetSkipLevel();
 
     /// <summary>Raised by the cross-promotion when the offered game turned out installed.</summary>
     public static void RaiseClaimedSuccess() => raise(ClaimedSuccessEvent, nameof(ClaimedSuccessEvent));
@@ -98,7 +114,10 @@ public partial class GameConfigs2015 : Behaviour
     public static void SubscribeClaimedSuccessEvent(Action handler) => ClaimedSuccessEvent += handler;
     public static void UnsubscribeClaimedSuccessEvent(Action handler) => ClaimedSuccessEvent -= handler;
 
-    /// <summary>Drops every subscriber of the three events (a fresh run, in tests).</summary>
+    /// <summary>The same as <see cref="ClearSubscribers"/>.</summary>
+    public static void ClearEvents() => ClearSubscribers();
+
+    /// <summary>Drops every subscriber of the three events and the pending level-file version (a fresh run, in tests).</summary>
     public static void ClearSubscribers()
     {
         UpdateXMLEvent = null;

@@ -96,6 +96,16 @@ public class gameConfigs : Behaviour
         if (ReferenceEquals(mee, this)) mee = null;
     }
 
+    /// <summary>The live configuration object; when the run has none (a tool or a test starting mid-game), the pair is made.</summary>
+    public static gameConfigs Ensure()
+    {
+        if (mee) return mee!;
+        var go = new GameObject(GameConfigs2015.ObjectName);
+        var config = go.AddComponent<gameConfigs>();
+        go.AddComponent<GameConfigs2015>();
+        return config;
+    }
+
     protected internal override void Start() => StartCoroutine(startUp());
 
     /// <summary>The start-up steps, in order; they run once per run.</summary>
@@ -223,12 +233,7 @@ public class gameConfigs : Behaviour
         // The version is stored by the level loader once the new file is installed, so a failed download is
         // tried again at the next start.
         documentVersion = skipAttribute("levelxmlversion");
-        if (documentVersion != null && documentVersion != store.GetString(GameConfigs2015.XmlVersionKey, ""))
-        {
-            updateEventRaised = true;
-            GameConfigs2015.pendingXmlVersion = documentVersion;
-            GameConfigs2015.ShouldUpdateXML = true;
-        }
+        if (documentVersion != null) updateEventRaised = GameConfigs2015.AnnounceLevelFileVersion(documentVersion);
 
         GameConfigs2015.SetSkipLevel();
 
@@ -340,6 +345,7 @@ public class gameConfigs : Behaviour
             }
             if (message != null) SendMessage(message);
         }
+        Screens.PageLog.Hook(page, level, message);
         HookRan?.Invoke(page, level, message);
     }
 
