@@ -117,13 +117,13 @@ public class AdManager : Behaviour
     public void RateUS()
     {
         string prefix = OnlineAddresses.Current.AppPageUrl;
-        openStorePage(prefix.Length == 0 ? "" : prefix + PackageName, "app page");
+        openStorePage(prefix.Length == 0 || PackageName.Length == 0 ? "" : prefix + PackageName, "app page");
         Engine.Current.Settings.SetInt(RateClickKey, 1);
     }
 
     private static void openStorePage(string address, string what)
     {
-        if (address.Length == 0) Log.Info($"ads: no store {what} address set; nothing opened");
+        if (address.Length == 0) Log.Info($"ads: no store {what} address or package id set; nothing opened");
         else App.OpenURL(address);
     }
 }

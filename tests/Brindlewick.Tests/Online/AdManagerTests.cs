@@ -98,7 +98,7 @@ public class AdManagerTests
         ad.RateUS();
         Assert.Equal(opened, Links.Opened.Count);
         if (opened > 0) Assert.Equal(new[] { developer!, app + "com.maker.brindlewick" }, Links.Opened);
-        else Assert.True(o.host.Log.Contains("no store developer page address set"));
+        else Assert.True(o.host.Log.Contains("no store developer page address"));
         Assert.Equal(1, o.Engine.Settings.GetInt("Rateclick"));
     }
 }

@@ -53,6 +53,19 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void An_unreachable_primary_and_a_missing_backup_leave_the_built_in_document()
+    {
+        using var o = new OnlineRun().Addresses(primary: $"http://127.0.0.1:{HttpTestServer.ClosedPort()}/c.xml", backup: "/absent.xml");
+        var config = o.Launch();
+        Assert.Equal("builtin", o.Field("source"));
+        Assert.Equal(1, o.server.Hits("/absent.xml"));
+        Assert.True(o.host.Log.Contains("the primary address failed"));
+        Assert.True(o.host.Log.Contains("the backup address failed: HTTP 404"));
+        Assert.Equal("1.0", gameConfigs.playStoreVersion);
+        Assert.NotNull(config.xmlDoc!.SelectSingleNode("gameconfigs/skip"));
+    }
+
+    [Fact]
     public void Without_addresses_no_request_is_made_and_the_built_in_document_serves()
     {
         using var o = new OnlineRun();
