@@ -71,6 +71,7 @@ public class AdManager : Behaviour
     public void ShowInterstitial()
     {
         InterstitialsAsked++;
+        Screens.PageLog.Ad("interstitial");
         AdsSdk.ShowInterstitial();
         Invoke(nameof(RequestInterstitial), NextInterstitialDelay);
         Log.Info("Show Ad");
@@ -111,7 +112,11 @@ public class AdManager : Behaviour
     }
 
     /// <summary>The maker's developer page on the store ("Moregames").</summary>
-    public void ShowMoregames() => openStorePage(OnlineAddresses.Current.DeveloperPageUrl, "developer page");
+    public void ShowMoregames()
+    {
+        Screens.PageLog.Ad("more games");
+        openStorePage(OnlineAddresses.Current.DeveloperPageUrl, "developer page");
+    }
 
     /// <summary>This game's store page; remembered as clicked.</summary>
     public void RateUS()

@@ -2,6 +2,7 @@ using Brindlewick.Content;
 using Brindlewick.Levels;
 using Brindlewick.Online;
 using Brindlewick.Platform;
+using Brindlewick.Screens;
 using Brindlewick.Tests.Flow;
 
 namespace Brindlewick.Tests.Online;
@@ -36,7 +37,12 @@ public class PageHookTests
     {
         var h = new Hooks();
         int warnings = h.run.host.Log.WarningCount + h.run.host.Log.ErrorCount;
-        h.config.runActions(page, 12);
+        var lines = new List<string>();
+        Action<string> keep = lines.Add;
+        PageLog.Line += keep;
+        try { h.config.runActions(page, 12); }
+        finally { PageLog.Line -= keep; }
+        Assert.Matches($"^hook page={page} level=12 t=[0-9.]+ message={message ?? "-"}$", Assert.Single(lines));
         Assert.Equal(12, gameConfigs.currentLevelNumberU5);
         Assert.Equal((page, 12, message), Assert.Single(h.ran));
         Assert.Equal(page != gameConfigs.MENU_page, gameConfigs.firstTimeAdmob);
