@@ -59,6 +59,9 @@ public static class PersistentObjects
 
         var ads = new GameObject(AdManager.ObjectName);
         ads.AddComponent<AdManager>().PackageName = gameConfigs.gamePackageID;
+
+        // The level loader reads the level file now, so the map knows its size before it is built.
+        Levels.DellanLevelParserXML.Create();
     }
 
     private static GameObject overlayObject(string name) => new(name) { layer = FlowKit.OverlayLayer };

@@ -4,7 +4,7 @@ using Brindlewick.Platform;
 using Brindlewick.Presentation;
 using Brindlewick.Screens;
 using Brindlewick.Tests.Board;
-using Brindlewick.Tests.Online;
+using Brindlewick.Tests.Remote;
 
 namespace Brindlewick.Tests.Flow;
 

@@ -5,7 +5,7 @@ using Brindlewick.Platform;
 using Brindlewick.Screens;
 using Brindlewick.Tests.Flow;
 
-namespace Brindlewick.Tests.Online;
+namespace Brindlewick.Tests.Remote;
 
 /// <summary>The page hooks: the level number, the action lists, the page messages and their callers.</summary>
 public class PageHookTests

@@ -3,7 +3,7 @@ using Brindlewick.Online;
 using Brindlewick.Platform;
 using Brindlewick.Tests.Flow;
 
-namespace Brindlewick.Tests.Online;
+namespace Brindlewick.Tests.Remote;
 
 /// <summary>The ads facade: one persistent copy, the launch count, the SDK start and the paced interstitial loads.</summary>
 public class AdManagerTests

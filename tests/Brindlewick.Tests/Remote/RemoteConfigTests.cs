@@ -2,9 +2,9 @@ using System.Globalization;
 using Brindlewick.Online;
 using Brindlewick.Platform;
 using Brindlewick.Tests.Platform;
-using static Brindlewick.Tests.Online.OnlineRun;
+using static Brindlewick.Tests.Remote.OnlineRun;
 
-namespace Brindlewick.Tests.Online;
+namespace Brindlewick.Tests.Remote;
 
 /// <summary>The configuration chain against a local server: where the document comes from and what its apply sets.</summary>
 public class RemoteConfigTests

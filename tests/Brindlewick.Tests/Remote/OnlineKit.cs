@@ -6,7 +6,7 @@ using Brindlewick.Screens;
 using Brindlewick.Tests.Flow;
 using Brindlewick.Tests.Platform;
 
-namespace Brindlewick.Tests.Online;
+namespace Brindlewick.Tests.Remote;
 
 /// <summary>
 /// A headless run of the persistent objects against a local HTTP server: a data folder of its own with a
