@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlewick.Levels;
 using Brindlewick.Online;
 using Brindlewick.Platform;
 using Brindlewick.Tests.Platform;
@@ -188,6 +189,27 @@ public class RemoteConfigTests
         installed.server.Text(Primary, Doc("<skip levelxmlversion=\"3\"/>"));
         installed.Launch();
         Assert.Equal("0", installed.Field("update_event"));
+    }
+
+    [Theory]
+    [InlineData(true, "4")]
+    [InlineData(false, "")]
+    public void The_level_file_version_is_stored_once_the_downloaded_file_is_installed(bool serves, string stored)
+    {
+        using var o = new OnlineRun().Addresses();
+        o.server.Text(Primary, Doc("<skip levelxmlversion=\"4\"/>"));
+        o.Engine.Resources.AddAssembly(typeof(DellanLevelParserXML).Assembly);
+        if (serves) o.server.Text("/levels.xml", o.Engine.Resources.LoadText(DellanLevelParserXML.ResourceName)!);
+        FBMainMenu.IsInternetON = true;
+        try
+        {
+            o.Launch(_ => DellanLevelParserXML.downloadAddress = o.Url("/levels.xml"));
+            o.host.RunFor(1);
+        }
+        finally { FBMainMenu.IsInternetON = false; }
+        Assert.Equal(1, o.server.Hits("/levels.xml"));
+        Assert.Equal(stored, o.Engine.Settings.GetString(GameConfigs2015.XmlVersionKey, ""));
+        Assert.Equal(serves, File.Exists(DellanLevelParserXML.CachePath));
     }
 
     [Fact]
