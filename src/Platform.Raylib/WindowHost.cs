@@ -201,6 +201,8 @@ public sealed unsafe class WindowHost : IDisposable
         int frameLimit = shooting ? Math.Max(1, options.Frames) : Math.Max(0, options.Frames);
         var clock = Stopwatch.StartNew();
         long lastTick = clock.ElapsedTicks;
+        long counted = 0;
+        bool counting = options.FramesCountFrom == null;
         try
         {
             while (!RL.WindowShouldClose() && !engine.QuitRequested)
@@ -212,7 +214,9 @@ public sealed unsafe class WindowHost : IDisposable
                 engine.Step(dt); // the audio system updates the device at the end of the frame
                 FollowScreenMode();
                 FramesRun++;
-                bool last = frameLimit > 0 && FramesRun >= frameLimit;
+                if (!counting) counting = options.FramesCountFrom!();
+                if (counting) counted++;
+                bool last = frameLimit > 0 && counted >= frameLimit;
 
                 long drawBytes;
                 if (offscreen.Id != 0)

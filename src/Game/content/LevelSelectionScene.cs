@@ -22,6 +22,7 @@ public static class LevelSelectionScene
     /// <summary>Icon places along a piece, in local x; the path's height there gives their y.</summary>
     public static readonly float[] IconX = { -3.6f, -1.8f, 0f, 1.8f, 3.6f };
     public const float TextSize = 0.1f;
+    public const int DefaultLevelCount = 30;
 
     /// <summary>What the builder made, for tests and the bench.</summary>
     public sealed class Built
@@ -47,7 +48,8 @@ public static class LevelSelectionScene
     {
         var built = new Built();
         Last = built;
-        if (LController.totallevels < 1) LController.totallevels = MapStandIns.DefaultLevelCount;
+        // The level loader counts the levels; until it reads the level file the map has thirty.
+        if (LController.totallevels < 1) LController.totallevels = DefaultLevelCount;
 
         scenePlayer();
         var camObj = new GameObject("levelCam") { tag = "MainCamera" };
@@ -264,6 +266,7 @@ public static class LevelSelectionScene
 
         buildUnlockPopup(tbObj.transform, tb);
         buildSmallPages(tbObj.transform, tb);
+        BoosterPanelUi.Build(tbObj.transform);
         return tb;
     }
 
@@ -314,7 +317,7 @@ public static class LevelSelectionScene
 
     // ---- small builders
 
-    private static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale)
+    internal static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -326,7 +329,7 @@ public static class LevelSelectionScene
         return go;
     }
 
-    private static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order)
+    internal static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -340,7 +343,7 @@ public static class LevelSelectionScene
         return tm;
     }
 
-    private static GameObject button(Transform parent, string name, string sprite, string label, Vector3 at, Vector2 size, float scale)
+    internal static GameObject button(Transform parent, string name, string sprite, string label, Vector3 at, Vector2 size, float scale)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

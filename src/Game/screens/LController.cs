@@ -49,8 +49,9 @@ public class LController : Behaviour
     private float inity, ydiff;
     private float offset = 0.0023f;
 
-    /// <summary>Milliseconds the last build took (the bench reads it).</summary>
+    /// <summary>Milliseconds the last build took, and walks started this run (the bench reads them).</summary>
     public static double lastBuildMs;
+    public static int walksStarted;
 
     protected internal override void Awake()
     {
@@ -214,6 +215,7 @@ public class LController : Behaviour
         target.Z = IconZ;
         tmppos = target;
         if (!walk) return;
+        walksStarted++;
         var mid = new Vector3((start.X + target.X) * 0.5f, (start.Y + target.Y) * 0.5f, -10f);
         KVTween.MoveTo(o, KVTween.Hash("path", new[] { start, mid, target }, "time", WalkTime, "delay", 0f, "easetype", "easeOutSine"));
         Invoke(nameof(moveIconPos), 2f);

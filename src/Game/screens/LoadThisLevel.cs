@@ -156,13 +156,13 @@ public class LoadThisLevel : Behaviour
         if (WinningConditions.Maxlevelplayed || !LController.directClick || isDisabled) return;
         // Plain buttons and icons past the last level name no level: they open nothing.
         if (IsChallengeMode ? shownNumber() < 1 : !IsMapLevel) return;
-        int lives = MapStandIns.Lives();
+        int lives = MapProgress.Lives();
         if (!isLocked && lives <= 0)
         {
-            MapStandIns.ShowLifepage();
+            MapProgress.ShowLifepage();
             return;
         }
-        if (isLocked || !MapStandIns.GameIsReadyToplay) return;
+        if (isLocked || !MapProgress.GameIsReadyToplay) return;
         lvlnum = clevel;
         DellanLevelParserXML.currentLevel = clevel;
         int highest = LController.StoredHighestLevel();
@@ -176,7 +176,7 @@ public class LoadThisLevel : Behaviour
         if (!IsChallengeMode || lives <= 0)
         {
             TargetBoard.obj?.HideChallengeMode();
-            MapStandIns.ShowLifepage();
+            MapProgress.ShowLifepage();
             return;
         }
         DellanLevelParserXML.currentLevel = clevelDcm + 999;

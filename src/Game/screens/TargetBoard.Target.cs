@@ -33,6 +33,23 @@ public partial class TargetBoard
     /// <summary>Resets the shared level record and the in-game booster choice before a level is read.</summary>
     public static void Resettarget() => LevelReset.Resettarget(DellanLevelParserXML.currentLevelVo);
 
+    /// <summary>Chooses level <paramref name="no"/> and reads it into the record and <see cref="PregameValues"/>
+    /// without opening the board (a start straight into a level); false when it does not read.</summary>
+    public static bool PrepareLevel(int no)
+    {
+        Resettarget();
+        LoadThisLevel.lvlnum = no;
+        DellanLevelParserXML.currentLevel = no;
+        var lists = MapProgress.getMyBoardColumnsData(no);
+        if (lists == null)
+        {
+            Log.Error($"level {no} cannot be played: it does not read from the level file");
+            return false;
+        }
+        PregameValues = lists;
+        return true;
+    }
+
     /// <summary>Opens the target board of level <paramref name="no"/> (the caller has set the chosen level).</summary>
     public void ShowElements(int no)
     {
@@ -41,7 +58,8 @@ public partial class TargetBoard
         if (BlackImage) BlackImage!.transform.localPosition = BoardOverlayPlace;
         placeSettings(SettingsOpenZ);
         LevelNo = no;
-        PregameValues = MapStandIns.getMyBoardColumnsData();
+        PregameValues = MapProgress.getMyBoardColumnsData(no);
+        if (PregameValues == null) Log.Warning($"target board: level {no} does not read from the level file");
         TargetBoardAnim();
         TargetPage.obj?.startPageAnimation();
         if (levelno_text != null) levelno_text.text = "LEVEL " + (LController.ChallengeMode ? no - 999 : no);

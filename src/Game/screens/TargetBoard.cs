@@ -106,7 +106,7 @@ public partial class TargetBoard : Behaviour
         GetSaved_Notificationtatus();
         SetHintAndNotification();
         checkUnlock();
-        if (LController.ChallengeMode && MapStandIns.Lives() > 0) ShowChallengeMode();
+        if (LController.ChallengeMode && MapProgress.Lives() > 0) ShowChallengeMode();
         else LController.ChallengeMode = false;
     }
 
@@ -225,7 +225,7 @@ public partial class TargetBoard : Behaviour
         HideBlackImage();
         if (!ChallengeMode) return;
         var args = KVTween.Hash("x", 0f, "y", 0f, "time", 0.5f, "easetype", "easeInBack");
-        if (LController.ChallengeMode && MapStandIns.Lives() > 0)
+        if (LController.ChallengeMode && MapProgress.Lives() > 0)
         {
             args.Set("oncomplete", nameof(ShowElements));
             args.Set("oncompletetarget", gameObject);
@@ -262,7 +262,7 @@ public partial class TargetBoard : Behaviour
         var texts = new[] { Booster1_plustext, Booster2_plustext, Booster3_plustext };
         for (int i = 0; i < 3; i++)
         {
-            int count = MapStandIns.BoosterSaved(SlotBooster[i]);
+            int count = MapProgress.BoosterSaved(SlotBooster[i]);
             active(signs[i], count <= 0);
             if (count > 0 && texts[i] != null)
             {

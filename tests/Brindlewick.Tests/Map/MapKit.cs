@@ -17,8 +17,8 @@ internal sealed class MapRun
     public MapRun(int levels = 12, int? unlocked = null, string? stars = null, int lives = 5, Action<SettingsStore>? store = null)
     {
         ResetStatics();
-        LController.totallevels = levels;
         host = new HeadlessHost(3);
+        LController.totallevels = levels;
         var s = host.Engine.Settings;
         if (unlocked != null) s.SetInt(StoreManager.levelsUnlockedStr, unlocked.Value);
         if (stars != null) s.SetString(StoreManager.levelstarsStr, stars);
@@ -46,6 +46,8 @@ internal sealed class MapRun
         LoadThisLevel.lvlnum = 1;
         DellanLevelParserXML.currentLevel = 1;
         DellanLevelParserXML.currentLevelVo = new LevelVO();
+        // a level loader left by an earlier run would keep the map waiting for its level file
+        DellanLevelParserXML.mee = null;
     }
 
     /// <summary>Builds the map; with <paramref name="firstFrame"/> also runs its first frame.</summary>

@@ -12,7 +12,7 @@ public class MapBuildTests
     [Theory]
     [InlineData("123", 10, "1230000000")]
     [InlineData("123456789012", 10, "123456789012")]
-    [InlineData(null, 5, "00000")]
+    [InlineData("", 5, "00000")]
     public void The_stars_string_is_padded_to_the_level_count(string? stored, int levels, string expected)
     {
         var run = new MapRun(levels, stars: stored).Start();
@@ -232,7 +232,8 @@ public class TargetBoardTests
         var run = new MapRun(10, unlocked: unlocked, stars: stars).Start();
         run.TapIcon(level);
         Assert.Equal("LEVEL " + level, run.board.levelno_text!.text);
-        Assert.Equal("Reach the score : \n" + LevelStart.ScoreTarget + " ", run.board.target_Score!.text);
+        var vo = DellanLevelParserXML.currentLevelVo;
+        Assert.Equal(vo.score < 1 ? TargetBoard.CollectText : "Reach the score : \n" + vo.score + " ", run.board.target_Score!.text);
         Assert.Equal(shown, new[] { run.board.star1, run.board.star2, run.board.star3 }.Count(s => s!.activeSelf));
     }
 

@@ -150,6 +150,19 @@ public class RemoteConfigTests
         Assert.Equal(values, string.Join(" ", keys.Split(' ').Select(o.Field)));
     }
 
+    [Theory]
+    [InlineData("<skip On=\"1\"/>", "1")]
+    [InlineData("<skip On=\"2\"/>", "0")]
+    [InlineData("<skip On=\"yes\"/>", "0")]
+    [InlineData("<skip/>", "0")]
+    public void The_shuffle_banner_reads_the_skip_switch_inside_the_apply(string inner, string skip)
+    {
+        using var o = new OnlineRun().Addresses();
+        o.server.Text(Primary, Doc(inner));
+        o.Launch(_ => new GameObject("ShuffleAnimation").AddComponent<Brindlewick.Presentation.ShuffleAnimation>());
+        Assert.Equal(skip, o.Field("skip"));
+    }
+
     [Fact]
     public void Delays_read_with_a_decimal_point_whatever_the_machine_s_culture()
     {

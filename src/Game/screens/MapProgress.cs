@@ -1,19 +1,15 @@
+using Brindlewick.Levels;
 using Brindlewick.Content;
 using Brindlewick.Economy;
-using Brindlewick.Levels;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
 
 /// <summary>
-/// What the map reads of the lives timer and the booster stock, and the level read it stands in for
-/// until the level loader reads the level file.
+/// What the map reads of the lives timer, the booster stock and the level loader, and the lives page it opens.
 /// </summary>
-internal static class MapStandIns
+internal static class MapProgress
 {
-    /// <summary>Levels on the map when no level file has said how many.</summary>
-    public const int DefaultLevelCount = 30;
-
     /// <summary>Stored count of pre-level booster 1 to 3, within 0 to 3.</summary>
     public static int BoosterSaved(int booster) => Math.Clamp(booster switch
     {
@@ -29,19 +25,19 @@ internal static class MapStandIns
         return Settings.GetInt(CountTimer.LivesKey, 0);
     }
 
+    public static void ShowLifepage() => Buttonlives.ShowLifepage();
+
     /// <summary>The level file is loaded (or no loader runs, as in a map on its own: then the default board serves).</summary>
     public static bool GameIsReadyToplay => DellanLevelParserXML.LoadedHere || !DellanLevelParserXML.mee;
 
-    /// <summary>The level loader's read of the level in <see cref="LoadThisLevel.lvlnum"/>; the default board when it does not read.</summary>
-    public static List<int>[]? getMyBoardColumnsData()
+    /// <summary>The level loader's read of level <paramref name="no"/>; the default board when it does not read.</summary>
+    public static List<int>[]? getMyBoardColumnsData(int no)
     {
-        var lists = DellanLevelParserXML.LoadedHere ? DellanLevelParserXML.getMyBoardColumnsData(LoadThisLevel.lvlnum) : null;
+        var lists = DellanLevelParserXML.LoadedHere ? DellanLevelParserXML.getMyBoardColumnsData(no) : null;
         DellanLevelParserXML.boardFromFile = lists != null;
         if (lists != null) return lists;
-        LevelStart.Apply(LoadThisLevel.lvlnum);
-        DellanLevelParserXML.currentLevel = LoadThisLevel.lvlnum;
+        LevelStart.Apply(no);
+        DellanLevelParserXML.currentLevel = no;
         return TargetBoard.PregameValues;
     }
-
-    public static void ShowLifepage() => Buttonlives.ShowLifepage();
 }
