@@ -6,6 +6,8 @@ public sealed class GameOptions
     public int? Seed;
     public string? DataDir;
     public int? Level;
+    /// <summary>Level whose target board the map opens at the start (--target N).</summary>
+    public int? Target;
     public string? ScreenshotFile;
     /// <summary>With --screenshot: frames to render before the picture. Given alone: stop after that many frames.</summary>
     public int Frames = 120;
@@ -38,6 +40,7 @@ public sealed class GameOptions
         GameOption.Switch("--frame-stats", "print the median and 95th-percentile frame times at exit", o => o.FrameStats = true),
         GameOption.Switch("--headless", "step the game without a window", o => o.Headless = true),
         GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
+        GameOption.Number("--target", "N", "start on the level-select map with level N's target board open, as a tap on its icon", (o, v) => o.Target = v),
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),

@@ -70,10 +70,16 @@ public static class Program
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         SceneBuild.Register(engine);
         if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
+        Economy.ListenerClass.EnsureReceiver();
         // The level file is not built in yet: every level number plays the default board.
         LevelStart.Apply(options.Level ?? 1);
         // --scene, else --level straight into the game, else the first scene and its hand-overs.
         string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
+        if (options.Target is { } target)
+        {
+            LevelSelectionScene.OpenTarget = target;
+            if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
+        }
 
         if (options.Headless)
         {

@@ -217,6 +217,15 @@ public class HudTests
         known.UnionWith(Renderers(hud.frame.gameObject));
         known.Add(hud.background);
         known.Add(hud.mascot.GetComponent<SpriteRenderer>()!);
+        // The booster strip sits in the room under the frame.
+        var strip = GameObject.Find(BoosterStripUi.StripName)!;
+        foreach (var r in Renderers(strip))
+        {
+            if (!r.isVisible) continue;
+            Assert.True(Inside(r.bounds, view), $"{r.name} {r.bounds} leaves the view {view}");
+            Assert.False(Overlap(r.bounds, frameRect), $"{r.name} {r.bounds} covers the board frame");
+            known.Add(r);
+        }
         foreach (var r in EngineObject.FindObjectsOfType<SpriteRenderer>())
         {
             if (known.Contains(r) || !r.isVisible || r.sprite == null) continue;

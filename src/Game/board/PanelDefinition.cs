@@ -72,12 +72,13 @@ public abstract class PanelDefinition : Behaviour
     {
         if (Extrapack_btns.selectedPowerIs != LollipopKey) return;
         Log.Info("lollipop on panel " + GetType().Name);
+        // The units are counted before the panel takes anything, so no lollipop means no hit at all.
+        var packs = ExtraPack.powerPacks;
+        if (packs.Length < 1 || packs[0] < 1) return;
         if (bp.pnd is not (RockPanel or FrostPanel))
         {
             if (!bp.splashDamage()) return;
         }
-        var packs = ExtraPack.powerPacks;
-        if (packs.Length < 1 || packs[0] < 1) return;
         boardPanelObj = bp;
         packs[0]--;
         Invoke(nameof(splashPanel), 0.8f);
@@ -117,14 +118,5 @@ public abstract class PanelDefinition : Behaviour
     }
 
     /// <summary>The lollipop animation at the remembered position.</summary>
-    public void lollyPopAnim()
-    {
-        var strip = BoosterStrip.obj;
-        var anim = strip != null ? strip.lolipopanim : null;
-        if (anim == null) return;
-        anim.SetActive(true);
-        anim.transform.localScale = Vector3.One;
-        KVTween.ScaleTo(anim, KVTween.Hash("x", 2f, "y", 2f, "time", 0.5f));
-        anim.transform.position = pannelposi;
-    }
+    public void lollyPopAnim() => BoosterStrip.PlayLollipop(pannelposi);
 }

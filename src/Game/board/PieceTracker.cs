@@ -10,7 +10,7 @@ namespace Brindlewick.Board;
 /// (or hands the piece to the selected booster), entering a neighbouring piece while dragging asks
 /// the engine for a swap, a release ends the drag and a tap runs the click hooks.
 /// </summary>
-public class PieceTracker : Behaviour
+public partial class PieceTracker : Behaviour
 {
     /// <summary>The position of the piece's cell; the same array object the cell holds.</summary>
     public int[] arrayRef = { 0, 0 };
@@ -59,8 +59,7 @@ public class PieceTracker : Behaviour
         }
         else
         {
-            Log.Info("booster " + selected + " on the piece at (" + arrayRef[0] + ", " + arrayRef[1] + ")");
-            Invoke(nameof(makedelay), 0.5f);
+            pressWithBooster(selected);
         }
     }
 
@@ -136,34 +135,4 @@ public class PieceTracker : Behaviour
 
     /// <summary>True for the blocker panel kinds (rock, lock, shaded glass and frost).</summary>
     public bool IsBlockerPanel(PanelDefinition? pd) => pd is RockPanel or LockedPanel or ShadedPanel or FrostPanel;
-
-    // ---- booster use ----
-
-    /// <summary>
-    /// The booster use on this piece. The free switch arms the next swap and starts a drag from the
-    /// piece; the other boosters come with the booster strip and only drop the selection for now.
-    /// </summary>
-    public void makedelay()
-    {
-        var selected = Extrapack_btns.selectedPowerIs;
-        Log.Info("booster use: " + selected);
-        var packs = ExtraPack.powerPacks;
-        if (selected == StoreManager.FREESWITCH && packs.Length > GameManager.FreeSwitchIndex && packs[GameManager.FreeSwitchIndex] >= 1)
-        {
-            GSConfig.countUp(6);
-            ExtraPack.Switchfreely = true;
-            dragOrigin = arrayRef;
-            isBeingDragged = true;
-            var texts = ExtraPack.mee != null ? ExtraPack.mee.specialPacks_txt : null;
-            var text = texts != null && texts.Length > GameManager.FreeSwitchIndex ? texts[GameManager.FreeSwitchIndex] : null;
-            if (text != null && packs[GameManager.FreeSwitchIndex] <= 0) text.text = "+";
-        }
-        Invoke(nameof(makedelay_power), 0.5f);
-        GSConfig.storeCounters();
-    }
-
-    /// <summary>Drops the booster selection.</summary>
-    public void makedelay_power() => Extrapack_btns.selectedPowerIs = "None";
-
-    public void stoppowerMode() => inpowerupmode = false;
 }

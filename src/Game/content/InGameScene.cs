@@ -110,6 +110,7 @@ public static class InGameScene
         mascotArt.sortingOrder = InGameHud.MascotOrder;
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
+        BoosterStripUi.Build(built, hud);
 
         BoardEffects.Attach(built, t);
         t.customize?.Invoke(built);

@@ -24,7 +24,7 @@ public static class SceneBuild
         (Loading, LoadingScene.Build),
         (MainMenu, MenuStandIn.Build),
         (Menu, MenuStandIn.Build),
-        (LevelSelection, MapStandIn.Build),
+        (LevelSelection, () => LevelSelectionScene.Build()),
         (InGame, () => InGameScene.Build(LevelStart.Tuning())),
         (Wait, WaitScene.Build),
     };

@@ -1,4 +1,5 @@
 using Brindlewick.Economy;
+using Brindlewick.Platform;
 
 namespace Brindlewick.Online;
 
@@ -14,6 +15,20 @@ public static class GSConfig
     public static void countUp(int index)
     {
         if (index >= 0 && index < objCollectList.Length) objCollectList[index]++;
+    }
+
+    /// <summary>
+    /// Reads the stored counters back, so a run adds to the earlier ones. A shorter or unreadable stored
+    /// array reads as its entries followed by zeros (logged).
+    /// </summary>
+    public static void loadCounters()
+    {
+        var stored = PlayerPrefsX.GetIntArray(CounterKey);
+        var counters = new int[CounterCount];
+        Array.Copy(stored, counters, Math.Min(stored.Length, CounterCount));
+        if (Settings.HasKey(CounterKey) && stored.Length < CounterCount)
+            Log.Warning($"collected-object counters hold {stored.Length} entries; the missing ones read as 0");
+        objCollectList = counters;
     }
 
     /// <summary>Stores the whole counter array.</summary>

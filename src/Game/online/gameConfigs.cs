@@ -102,9 +102,15 @@ public class gameConfigs : Behaviour
     public void runActions(string page, int level) => currentLevelNumberU5 = level;
 
     /// <summary>Local notifications: nothing on this platform.</summary>
-    public void ClearNotifications() { }
+    public void ClearNotifications() => ClearNotificationsLogged();
 
-    public void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) { }
+    public void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) => ScheduleLogged(text, fireTime);
+
+    /// <summary>What the notification calls do on the desktop, with or without a configuration object.</summary>
+    public static void ClearNotificationsLogged() => Log.Info("notifications cleared");
+
+    public static void ScheduleLogged(string text, DateTime fireTime) =>
+        Log.Info($"notification \"{text}\" scheduled for {fireTime:yyyy-MM-dd HH:mm:ss}");
 
     public void CaptureLog(string message, string stackTrace, LogType kind)
     {

@@ -186,17 +186,24 @@ public class BombPiece : PieceDefinition
     /// <summary>The grid booster's column half: three columns through the cell at once, nothing exchanged or removed.</summary>
     public void VerticleBomb(int[] posA, int[] posB) => StartCoroutine(doPowerMergeXV(posA, posB, 0, true));
 
-    /// <summary>The grid booster on a colour bomb: the colour bomb's bomb combination, without a swap.</summary>
+    /// <summary>
+    /// The grid booster on a colour bomb: the colour bomb's bomb combination at the two cells (the
+    /// booster passes the colour bomb's cell as both), without an exchange.
+    /// </summary>
     public void TobrinBombFive(int[] posA, int[] posB)
     {
         var g = gm;
         var five = SpecialFive.mee;
-        if (five == null || !g.inBoard(posA[0], posA[1]) || !g.inBoard(posB[0], posB[1]))
+        string? fault = five == null ? "no colour bomb kind in the scene"
+            : posA == null || posB == null || posA.Length < 2 || posB.Length < 2 || !g.inBoard(posA[0], posA[1]) || !g.inBoard(posB[0], posB[1]) ? "a cell off the board"
+            : !g.board[posA[0], posA[1]].isFilled || !g.board[posB[0], posB[1]].isFilled ? "an empty cell"
+            : null;
+        if (fault != null)
         {
-            Log.Info("grid booster on a colour bomb: no colour bomb kind or cell off the board");
+            Log.Info($"grid booster on a colour bomb: {fault}; nothing happens");
             return;
         }
-        StartCoroutine(five.doPowerMergeFiveBombPiece(posA, posB, g.board[posA[0], posA[1]].piece, g.board[posB[0], posB[1]].piece, 1.5f));
+        StartCoroutine(five!.doPowerMergeFiveBombPiece(posA!, posB!, g.board[posA![0], posA[1]].piece, g.board[posB![0], posB[1]].piece, 1.5f));
     }
 
     /// <summary>A merge item collected by this kind's line counts half a second later.</summary>

@@ -40,15 +40,12 @@ public partial class SpecialFive
     }
 
     /// <summary>With a stripe: every plain piece of the stripe's colour becomes a stripe of its direction, and they fire one by one.</summary>
-    public IEnumerator doPowerMergeFiveVH(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, float delay, bool vertpwr)
-    {
-        var target = vertpwr ? (PieceDefinition?)(VerticalPiece.mee ?? kindOnManager<VerticalPiece>()) : HorizontalPiece.mee ?? kindOnManager<HorizontalPiece>();
-        return holdingBoard(colourConversion(posA, posB, thisGp, otherGp, target, false));
-    }
+    public IEnumerator doPowerMergeFiveVH(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, float delay, bool vertpwr) =>
+        holdingBoard(mergedConversion(posA, posB, thisGp, otherGp, stripeKind(vertpwr), ConversionStyle.MergedStripes, 1f));
 
     /// <summary>With a bomb: every plain piece of the bomb's colour becomes a bomb, and they blast one by one.</summary>
     public IEnumerator doPowerMergeFiveBombPiece(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, float delay) =>
-        holdingBoard(colourConversion(posA, posB, thisGp, otherGp, BombPiece.mee ?? kindOnManager<BombPiece>(), true));
+        holdingBoard(mergedConversion(posA, posB, thisGp, otherGp, bombKind, ConversionStyle.MergedBombs, 0.5f));
 
     /// <summary>Two colour bombs: both go without their colour clears and the whole board ripples from the partner's cell.</summary>
     public IEnumerator doPowerMergeFiveFive(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp)
@@ -63,65 +60,23 @@ public partial class SpecialFive
         fullBoardRipple(posB, scorePerCube);
     }
 
-    private T? kindOnManager<T>() where T : PieceDefinition
-    {
-        var m = gm.pieceManager;
-        return m != null ? m.GetComponent<T>() : null;
-    }
-
     /// <summary>
-    /// The colour conversion: the pieces of the partner's colour turn into <paramref name="target"/>
-    /// pieces under a flight each, then fire in list order, the partner first (bombs 0.2 s apart,
-    /// stripes 0.4 s apart).
+    /// The swapped colour conversion: the two pieces change places, the colour bomb goes without its
+    /// clear, and the partner's colour turns into <paramref name="target"/> pieces that fire after the
+    /// partner.
     /// </summary>
-    private IEnumerator colourConversion(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, PieceDefinition? target, bool bombs)
+    private IEnumerator mergedConversion(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, PieceDefinition? target,
+        ConversionStyle style, float settle)
     {
         var g = gm;
         int colour = otherGp.slotNum;
         g.mergePieces(posA, posB, true);
         yield return new WaitForSeconds(g.gemSwitchSpeed);
         g.audioScript?.specialMatchSoundFx.play();
-        var fire = new List<GamePiece>();
         g.destroyInTimeMarked(thisGp.master, 0f, scorePerCube);
         aa = otherGp.position;
-        var start = aa;
-        fire.Add(otherGp.pd is SpecialFive && thisGp.pd is not SpecialFive ? thisGp : otherGp);
-        var bombObject = thisGp.thisPiece;
-        var partnerObject = otherGp.thisPiece;
-        var fx = SpecialRoots.anims(g);
-
-        var flights = new List<GameObject>();
-        for (int x = 0; x < g.boardWidth; x++)
-            for (int y = 0; y < g.boardHeight; y++)
-            {
-                var c = g.board[x, y];
-                if (!isTarget(c, colour)) continue;
-                var obj = c.piece.thisPiece;
-                if (obj == null || ReferenceEquals(obj, bombObject) || ReferenceEquals(obj, partnerObject)) continue;
-                var flight = makeFlight(start);
-                var front = c.panel?.frontPanel;
-                if (flight != null && front == null) fly(flight, c);
-                yield return new WaitForSeconds(0.03f);
-                if (flight != null) keep(flights, flight);
-                if ((front == null || front.tag != FrostTag) && c.isFilled && target != null)
-                {
-                    c.piece.specialMe(target);
-                    fx?.doAnim(animType.CONVERTSPEC, c.arrayRef);
-                    fire.Add(c.piece);
-                }
-            }
-        yield return new WaitForSeconds(bombs ? 0.5f : 1f);
-        dropAll(flights);
-
-        for (int i = 0; i < fire.Count; i++)
-        {
-            var p = fire[i];
-            bool ready = bombs ? p.pd is BombPiece : p.pd is HorizontalPiece or VerticalPiece;
-            if (!ready) continue;
-            p.master.destroyBox();
-            yield return new WaitForSeconds(bombs ? 0.2f : 0.4f);
-        }
-        fire.Clear();
-        yield return new WaitForSeconds(0.5f);
+        var head = otherGp.pd is SpecialFive && thisGp.pd is not SpecialFive ? thisGp : otherGp;
+        var run = convertAndFire(aa, colour, head, thisGp.thisPiece, otherGp.thisPiece, target, style, settle);
+        while (run.MoveNext()) yield return run.Current;
     }
 }

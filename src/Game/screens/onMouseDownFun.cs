@@ -1,11 +1,82 @@
-using Brindlewick.Levels;
+using System.Numerics;
 using Brindlewick.Platform;
+using Brindlewick.Presentation;
 
 namespace Brindlewick.Screens;
 
-/// <summary>The button dispatcher of the pages.</summary>
+/// <summary>
+/// The tap handler of a button: a press punches the button and, 0.3 s later, runs the action of the
+/// button's object name from one table, one row per name, in table order.
+/// </summary>
 public class onMouseDownFun : Behaviour
 {
-    /// <summary>Resets the shared level record before the fail page's replay parses the level again.</summary>
-    public static void Resettarget() => LevelReset.Resettarget(DellanLevelParserXML.currentLevelVo);
+    /// <summary>With false a tap acts at once, without punch and without delay.</summary>
+    public bool EnablePress = true;
+    /// <summary>The parent name of the last "Plus" button tapped.</summary>
+    public static string clickBtName = "";
+    /// <summary>The player gave up at an offer.</summary>
+    public static bool EndCLick;
+
+    public const float ActionDelay = 0.3f;
+
+    /// <summary>The buttons, in dispatch order: name and action.</summary>
+    public static readonly (string name, Action<onMouseDownFun> act)[] Rows =
+    {
+        ("LC_Next", b => { LController.isnextClicked = true; MapStandIns.LeaveFor("LevelSelection"); }),
+        ("LC_Close", b => { clickSound(); LController.ChallengeMode = false; MapStandIns.LeaveFor("LevelSelection"); }),
+        ("LF_Close", b => { clickSound(); LController.ChallengeMode = false; MapStandIns.LeaveFor("LevelSelection"); }),
+        ("TR_Play", b => { LController.obj?.ShowPieces(); MapStandIns.LeaveFor("InGame"); }),
+        ("TR_Close", b =>
+        {
+            LController.isEnabled = true;
+            LController.obj?.ShowPieces();
+            clickSound();
+            TargetBoard.LevelIconClicked = false;
+            LController.ChallengeMode = false;
+            TargetBoard.obj?.HideTarget();
+        }),
+        ("Plus", b =>
+        {
+            var parent = b.transform.parent;
+            clickBtName = parent != null ? parent.gameObject.name : "";
+            PreLevelBoosterButtons.DisplayBooster(clickBtName);
+        }),
+        ("BPClose", b => { clickSound(); PreLevelBoosterButtons.HidePanel(); }),
+        ("BOOSTER_BUY", b => PreLevelBoosterButtons.PurchaseBooster()),
+    };
+
+    private static void clickSound() => RPlayer.obj?.PlaySource5Clip(0, 0);
+
+    protected internal override void Awake() => MapStandIns.HideFade();
+
+    protected internal void OnMouseDown()
+    {
+        if (!EnablePress)
+        {
+            AfterClick();
+            return;
+        }
+        float amount = gameObject.name is "TR_Play" or "Menu_Play" or "ACH BT" or "Leader Button" or "G_signin" ? 0.1f : 0.5f;
+        KVTween.PunchScale(gameObject, KVTween.Hash("amount", new Vector3(amount, amount, 0f), "time", 0.5f));
+        Invoke(nameof(AfterClick), ActionDelay);
+    }
+
+    /// <summary>Runs every row whose name is the button's.</summary>
+    public void AfterClick()
+    {
+        string n = gameObject.name;
+        foreach (var (name, act) in Rows)
+            if (name == n) act(this);
+    }
+
+    /// <summary>Clears the pre-level booster choice so a replayed level starts without it.</summary>
+    public static void ResetValues()
+    {
+        MapStandIns.isBooster1_selected = 0;
+        MapStandIns.isBooster2_selected = 0;
+        MapStandIns.isBooster3_selected = 0;
+    }
+
+    /// <summary>Resets the shared level record before a level is read again.</summary>
+    public static void Resettarget() => TargetBoard.Resettarget();
 }

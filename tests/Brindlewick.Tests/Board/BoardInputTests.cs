@@ -162,6 +162,7 @@ public class BoardInputTests
     {
         var (host, gm) = Parked();
         ExtraPack.powerPacks = new[] { 0, 0, 0, 0, 0, 1, 0, 0 };
+        BoosterStrip.FreeSwitchEnabled = true;
         Extrapack_btns.selectedPowerIs = StoreManager.FREESWITCH;
         var input = new FakeInput(host);
         var a = Cell(gm, 2, 2);

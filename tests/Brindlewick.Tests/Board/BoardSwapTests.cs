@@ -313,9 +313,8 @@ public class BoardSwapTests
     public void A_free_swap_stands_without_a_line_and_uses_one_free_switch(string who, bool line, int countBefore, int countAfter, int moves, string? text)
     {
         var (host, gm) = Parked();
-        var inventory = new GameObject("Inventory");
-        var pack = inventory.AddComponent<ExtraPack>();
-        var label = inventory.AddComponent<TextMesh>();
+        var pack = ExtraPack.mee!; // the game scene's booster strip holds the inventory
+        var label = new GameObject("Inventory").AddComponent<TextMesh>();
         pack.specialPacks_txt[5] = label;
         label.text = "?";
         ExtraPack.powerPacks = new[] { 0, 0, 0, 0, 0, countBefore, 0, 0 };
@@ -374,6 +373,7 @@ public class BoardSwapTests
     public void A_free_swap_before_any_inventory_is_loaded_still_stands()
     {
         var (host, gm) = Parked();
+        ExtraPack.powerPacks = Array.Empty<int>();
         ExtraPack.Switchfreely = true;
         gm.draggedFromHere(Cell(gm, 1, 1).arrayRef, Cell(gm, 1, 2).arrayRef);
         host.RunFor(0.5);

@@ -32,6 +32,7 @@ internal static class BoardTestKit
         DellanLevelParserXML.currentLevel = 1;
         Extrapack_btns.selectedPowerIs = "None";
         ExtraPack.powerPacks = Array.Empty<int>();
+        ExtraPack.ColorPowerNumber = 0;
         GSConfig.objCollectList = new int[GSConfig.CounterCount];
         ComboPopUp.IsComboActive = false;
         ComboPopUp.IsColorBombUsed = false;

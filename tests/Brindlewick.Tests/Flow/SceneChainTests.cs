@@ -96,7 +96,7 @@ public class SceneChainTests
         var wheel = EngineObject.FindObjectOfType<AsyncLevelLoadingAnim>()!.wheel!;
         Assert.False(FadeImage.Instance!.gameObject.activeSelf);
 
-        GameObject.Find(MapStandIn.PlayButton)!.GetComponent<SceneButton>()!.OnMouseDown();
+        GameObject.Find("TR_Play")!.GetComponent<onMouseDownFun>()!.AfterClick();
         Assert.True(run.host.RunUntil(() => FadeImage.Instance!.gameObject.activeSelf, 0.5));
         Assert.True(wheel.activeSelf);
         // A second leave while the overlay shows leaves it shown.

@@ -37,4 +37,23 @@ public class LiveSettleTests
         Assert.True(gm.score > 0);
         Assert.Equal(0, host.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_six_placed_by_the_layout_ripples_over_the_whole_board_when_swapped()
+    {
+        var presets = Enumerable.Repeat("00000000", 9).ToArray();
+        presets[4] = "00050000"; // column 3, row 4 from the bottom
+        UseLayout(Enumerable.Repeat("00000000", 9).ToArray(), presets: presets, colours: 5);
+        var (host, gm) = Brindlewick.Tests.Board.BoardEngineTests.StartKeeping(Brindlewick.Screens.TargetBoard.PregameValues,
+            Brindlewick.Levels.DellanLevelParserXML.currentLevelVo, Tuning());
+        Assert.IsType<SpecialSix>(gm.board[3, 4].pd);
+        Assert.True(host.RunUntil(() => KVRRelay.isStabled, 20));
+        var watch = new Destructions(host, gm);
+        Assert.Equal(GameManager.SwapOutcome.Combination, gm.requestSwap(new[] { 3, 4 }, new[] { 4, 4 }));
+        watch.Run(1.5);
+        Assert.Equal(gm.boardWidth * gm.boardHeight, watch.log.Count);
+        Assert.True(host.RunUntil(() => KVRRelay.isStabled && gm.board.Cast<Brindlewick.Board.Board>().All(c => c.isFilled), 30));
+        Assert.True(gm.score >= 50 * gm.boardWidth * gm.boardHeight);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
 }

@@ -158,6 +158,22 @@ public static class ArtNames
     public const string BackgroundMenu = "bg_menu";
     public const string BackgroundMapTile = "bg_map_tile"; // tiles seamlessly top to bottom
 
+    // ---- level-select map: path pieces (360x640 at 40 px per unit, tiling left to right) and the cave
+    // that marks where one theme gives way to the next
+    public const int MapThemeCount = 3;
+    public const string MapCave = "map_cave";
+    /// <summary>A see-through dark shade, 8 px: stretched over the map to dim it under a page.</summary>
+    public const string MapShade = "map_shade";
+    /// <summary>The green tick on a chosen pre-level booster.</summary>
+    public const string MapTick = "map_tick";
+
+    public static string MapPiece(int theme)
+    {
+        if ((uint)theme >= MapThemeCount)
+            throw new ArgumentOutOfRangeException(nameof(theme), theme, "There are three map themes.");
+        return "map_path_" + theme;
+    }
+
     public static string GameBackground(int index)
     {
         if ((uint)index >= GameBackgroundCount)
@@ -189,6 +205,10 @@ public static class ArtNames
         for (int i = 0; i < GameBackgroundCount; i++) list.Add(GameBackground(i));
         list.Add(BackgroundMenu);
         list.Add(BackgroundMapTile);
+        for (int i = 0; i < MapThemeCount; i++) list.Add(MapPiece(i));
+        list.Add(MapCave);
+        list.Add(MapShade);
+        list.Add(MapTick);
         return list.ToArray();
     }
 }

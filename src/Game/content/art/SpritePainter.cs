@@ -57,6 +57,7 @@ public static partial class SpritePainter
         AddCharacters(d);
         AddEffects(d);
         AddBackgrounds(d);
+        AddMap(d);
         return d;
     }
 

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Brindlewick.Content;
+using Brindlewick.Levels;
+using Brindlewick.Platform;
+using Brindlewick.Screens;
+
+namespace Brindlewick.Tests.Map;
+
+/// <summary>Builds the level-select scene on a headless host with the map's statics reset and a stored progress.</summary>
+internal sealed class MapRun
+{
+    public readonly HeadlessHost host;
+    public LevelSelectionScene.Built built = null!;
+    public readonly FakeInput input;
+
+    public MapRun(int levels = 12, int? unlocked = null, string? stars = null, int lives = 5, Action<SettingsStore>? store = null)
+    {
+        ResetStatics();
+        LController.totallevels = levels;
+        host = new HeadlessHost(3);
+        var s = host.Engine.Settings;
+        if (unlocked != null) s.SetInt(MapStandIns.levelsUnlockedStr, unlocked.Value);
+        if (stars != null) s.SetString(MapStandIns.levelstarsStr, stars);
+        s.SetInt(MapStandIns.LivesKey, lives);
+        store?.Invoke(s);
+        SceneBuild.Register(host.Engine);
+        input = new FakeInput(host);
+    }
+
+    public static void ResetStatics()
+    {
+        LController.obj = null;
+        LController.isEnabled = true;
+        LController.lcpause = false;
+        LController.directClick = true;
+        LController.isnextClicked = false;
+        LController.ChallengeMode = false;
+        TargetBoard.obj = null;
+        TargetBoard.LevelIconClicked = false;
+        TargetBoard.IsHelpShowing = false;
+        TargetBoard.PregameValues = null;
+        WinningConditions.Maxlevelplayed = false;
+        MapStandIns.isBooster1_selected = MapStandIns.isBooster2_selected = MapStandIns.isBooster3_selected = 0;
+        LevelSelectionScene.OpenTarget = 0;
+        LoadThisLevel.lvlnum = 1;
+        DellanLevelParserXML.currentLevel = 1;
+        DellanLevelParserXML.currentLevelVo = new LevelVO();
+    }
+
+    /// <summary>Builds the map; with <paramref name="firstFrame"/> also runs its first frame.</summary>
+    public MapRun Start(bool firstFrame = true)
+    {
+        host.Engine.Scenes.LoadNow(SceneBuild.LevelSelection);
+        built = LevelSelectionScene.Last!;
+        if (firstFrame) host.Step();
+        return this;
+    }
+
+    public LController map => built.map;
+    public TargetBoard board => built.board;
+    public LoadThisLevel icon(int n) => map.levels[n - 1].GetComponent<LoadThisLevel>()!;
+    public float alpha(int n) => icon(n).transform.Find(LoadThisLevel.IconPictureName)!.GetComponent<SpriteRenderer>()!.color.a;
+    public int stars(int n) => LoadThisLevel.StarNames.Count(s => icon(n).transform.Find(s)!.gameObject.activeSelf);
+    public bool boardOpen => board.LS_TargetBoard!.activeSelf && built.page.PlayBtn!.transform.localScale.X > 0.99f;
+
+    /// <summary>Presses and releases on icon n through the pointer, then waits for the tap to act.</summary>
+    public void TapIcon(int n)
+    {
+        input.Tap(new Vector2(icon(n).transform.position.X, icon(n).transform.position.Y));
+        host.RunFor(0.25);
+    }
+
+    /// <summary>Taps an interface object through the pointer and waits for its action.</summary>
+    public void TapUi(GameObject o)
+    {
+        input.PressPixels(LevelSelectionScene.UiPixels(built, o));
+        input.Release();
+        host.RunFor(0.35);
+    }
+}
