@@ -23,6 +23,12 @@ public sealed class GameOptions
     public string? Scene;
     /// <summary>Print a line for every scene switch.</summary>
     public bool LogScenes;
+    /// <summary>Start on the map with the spin-wheel page open (--spin-wheel); --autospin also spins once.</summary>
+    public bool SpinWheel, AutoSpin;
+    /// <summary>Draw the board's grid overlay (--grid).</summary>
+    public bool Grid;
+    /// <summary>Debug keyboard shortcuts on (--debug-keys).</summary>
+    public bool DebugKeys;
 
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
@@ -44,6 +50,10 @@ public sealed class GameOptions
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
+        GameOption.Switch("--spin-wheel", "start on the level-select map with the spin-wheel page open", o => o.SpinWheel = true),
+        GameOption.Switch("--autospin", "as --spin-wheel, and tap spin once the page is up", o => o.AutoSpin = true),
+        GameOption.Switch("--grid", "draw the board's grid over the game: corners (red), cells (green), padded cells (blue)", o => o.Grid = true),
+        GameOption.Switch("--debug-keys", "debug shortcuts: key A takes a new daily spin stamp", o => o.DebugKeys = true),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

@@ -80,11 +80,20 @@ public static class Program
             LevelSelectionScene.OpenTarget = target;
             if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
         }
+        if (options.SpinWheel || options.AutoSpin)
+        {
+            LevelSelectionScene.OpenSpinWheel = true;
+            LevelSelectionScene.AutoSpin = options.AutoSpin;
+            if (options.Scene == null && options.Target == null) firstScene = SceneBuild.LevelSelection;
+        }
+        Board.VisualizedGrid.ShowOverlay = options.Grid;
+        Economy.Dailynew.DebugKeys = options.DebugKeys;
 
         if (options.Headless)
         {
             SceneBuild.Start(engine, firstScene);
             for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
+            engine.RequestQuit();
             engine.Settings.Save();
             return 0;
         }

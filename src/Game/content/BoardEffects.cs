@@ -206,6 +206,7 @@ public static class BoardEffects
         animate(flash, 0.35f, 0.6f, 1.3f, 0.1f);
         var ps = burst(root, sprite, Color.white, count, cell * 2.6f, cell * 0.3f, 0.8f, cell * 5f, Top, 90f, 160f);
         ps.fadeOut = true;
+        root.AddComponent<Lifespan>();
         return root;
     }
 
@@ -219,6 +220,7 @@ public static class BoardEffects
         scaleTo(flash, cell * 1.1f);
         animate(flash, 0.5f, 0.4f, 1.3f, 0.3f, 200f);
         burst(root, SpriteNames.FxDot, colour, 12, cell * 2f, cell * 0.18f, 0.5f, 0f, Front);
+        root.AddComponent<Lifespan>();
         return root;
     }
 

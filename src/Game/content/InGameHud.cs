@@ -103,6 +103,7 @@ public class InGameHud : Behaviour
         hud.background.sortingOrder = BackgroundOrder;
 
         hud.frame = NineSlice.Create(FrameName, gm.transform, ArtNames.FrameBoard, ArtNames.FrameBoardSlice, FrameOrder, withMiddle: false);
+        hud.frame.gameObject.AddComponent<BoarderPannel>().pannels = ArtNames.FramePictures();
 
         hud.panel = NineSlice.Create("Panel", root.transform, ArtNames.Panel, 72, PanelOrder);
 

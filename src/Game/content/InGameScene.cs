@@ -113,6 +113,7 @@ public static class InGameScene
         BoosterStripUi.Build(built, hud);
 
         BoardEffects.Attach(built, t);
+        VisualizedGrid.Attach(gm);
         t.customize?.Invoke(built);
         return built;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Brindlewick.Presentation;
 
@@ -43,6 +44,10 @@ public class onMouseDownFun : Behaviour
         }),
         ("BPClose", b => { clickSound(); PreLevelBoosterButtons.HidePanel(); }),
         ("BOOSTER_BUY", b => PreLevelBoosterButtons.PurchaseBooster()),
+        ("SpinWheelBtn", b => SpinWheelAnim.OpenFromMap()),
+        ("Spin_Close", b => SpinWheelAnim.CloseFromMap()),
+        ("Spin_Plus", b => Spinit.StepBet(+1)),
+        ("Spin_Minus", b => Spinit.StepBet(-1)),
     };
 
     private static void clickSound() => RPlayer.obj?.PlaySource5Clip(0, 0);
