@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S]");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench spin --seed S --spins N");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -23,6 +23,8 @@ public static class Program
         {
             case "autoplay":
                 return Autoplay(intArg(rest, "--seed", 1), intArg(rest, "--moves", 200));
+            case "spin":
+                return SpinBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--spins", 12));
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
             default:

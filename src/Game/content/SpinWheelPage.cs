@@ -19,7 +19,7 @@ public static class SpinWheelPage
     public const string CloseButtonName = "Spin_Close";
 
     /// <summary>Multiplier of each segment, from the one at the top on clockwise (the painted order).</summary>
-    public static readonly float[] Multipliers = { 2f, 0f, 1f, 3f, 0f, 5f, 0.5f, 1f };
+    public static readonly float[] Multipliers = { 2f, 0f, 1f, 3f, 0f, 0.5f, 1.5f, 1f };
     public const int Segments = 8;
     /// <summary>The picture's radius in its own units (236 px at 100 px a unit) and the radius of the coloured face.</summary>
     private const float WheelRadius = 2.36f, FaceRadius = 2.06f;
