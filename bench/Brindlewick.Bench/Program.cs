@@ -11,11 +11,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The window host checks the display in a child run of this program.
-        if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench spin --seed S --spins N");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench startup [--runs N] | bench flow [--seed S] | bench spin --seed S --spins N");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -23,10 +21,19 @@ public static class Program
         {
             case "autoplay":
                 return Autoplay(intArg(rest, "--seed", 1), intArg(rest, "--moves", 200));
+            case "combos":
+                ComboBench.Run(intArg(rest, "--seed", 1), Console.Out);
+                return 0;
+            case "flow":
+                return FlowBench.Run(intArg(rest, "--seed", 1), Console.Out);
             case "spin":
                 return SpinBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--spins", 12));
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
+            case "boosters":
+                return BoosterBench.Run(intArg(rest, "--seed", 1), Console.Out) == 0 ? 0 : 1;
+            case "startup":
+                return Startup(Math.Max(1, intArg(rest, "--runs", 3)));
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;
@@ -117,5 +124,72 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames count={steady.Length} median_ms={P(0.5):F2} p95_ms={P(0.95):F2} max_ms={(steady.Length > 0 ? steady[^1] : 0):F2} moves={player.movesMade} errors={log.ErrorCount}"));
         return exit;
+    }
+
+    /// <summary>
+    /// Starts the game to its first frame <paramref name="runs"/> times and prints the medians of its own
+    /// start-up figures. A first, uncounted start fills the data folder's cache of pictures and sounds,
+    /// as the player's first start does.
+    /// </summary>
+    private static int Startup(int runs)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "bw-startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var figures = new List<Dictionary<string, double>>();
+            for (int i = 0; i <= runs; i++)
+            {
+                var (exit, line) = RunGameOnce(dir);
+                if (exit != 0 || line == null)
+                {
+                    Console.Error.WriteLine($"startup: the game exited with {exit} before its first frame");
+                    return exit != 0 ? exit : 1;
+                }
+                if (i > 0) figures.Add(ParseFigures(line));
+            }
+            double Median(string key)
+            {
+                var v = figures.Select(f => f.TryGetValue(key, out var x) ? x : 0).OrderBy(x => x).ToArray();
+                return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"startup paint_ms={Median("paint_ms"):F0} window_ms={Median("window_ms"):F0} first_frame_ms={Median("first_frame_ms"):F0}"));
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Runs the game built next to this benchmark for one frame; its exit code and its start-up line.</summary>
+    private static (int exit, string? line) RunGameOnce(string dataDir)
+    {
+        string baseDir = AppContext.BaseDirectory;
+        string apphost = Path.Combine(baseDir, OperatingSystem.IsWindows() ? "Brindlewick.exe" : "Brindlewick");
+        var psi = File.Exists(apphost) ? new ProcessStartInfo(apphost) : new ProcessStartInfo("dotnet") { ArgumentList = { "exec", Path.Combine(baseDir, "Brindlewick.dll") } };
+        foreach (var a in new[] { "--startup-stats", "--frames", "1", "--data-dir", dataDir, "--seed", "1" }) psi.ArgumentList.Add(a);
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) Console.Error.Write(err.Result);
+        string? line = output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith("startup ", StringComparison.Ordinal));
+        return (p.ExitCode, line);
+    }
+
+    private static Dictionary<string, double> ParseFigures(string line)
+    {
+        var d = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var part in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = part.IndexOf('=');
+            if (eq > 0 && double.TryParse(part[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) d[part[..eq]] = v;
+        }
+        return d;
     }
 }

@@ -17,6 +17,8 @@ public sealed class GameOptions
     public int Autoplay;
     /// <summary>Print frame-time figures at exit.</summary>
     public bool FrameStats;
+    /// <summary>Print how long the first frame took to show.</summary>
+    public bool StartupStats;
     /// <summary>Window size in pixels (--window WxH); the portrait default when not given.</summary>
     public int WindowWidth = 720, WindowHeight = 1280;
     /// <summary>Start in this scene instead of the first one (--scene NAME).</summary>
@@ -40,10 +42,11 @@ public sealed class GameOptions
     {
         GameOption.Number("--seed", "N", "seed of the game's random numbers (default: the clock)", (o, v) => o.Seed = v),
         GameOption.Text("--data-dir", "DIR", "folder for settings and saved progress", (o, v) => o.DataDir = v),
-        GameOption.Number("--level", "N", "start straight into level N", (o, v) => o.Level = v),
+        GameOption.Count("--level", "N", "start straight into level N", (o, v) => o.Level = v),
         GameOption.Text("--screenshot", "FILE", "render --frames frames, save the window as a PNG file and exit", (o, v) => o.ScreenshotFile = v),
         GameOption.Count("--frames", "N", "frames before the screenshot (default 120); alone: stop after N frames", (o, v) => { o.Frames = v; o.FramesGiven = true; }),
         GameOption.Switch("--frame-stats", "print the median and 95th-percentile frame times at exit", o => o.FrameStats = true),
+        GameOption.Switch("--startup-stats", "print the start-up times (pictures, window, first frame) once the first frame shows", o => o.StartupStats = true),
         GameOption.Switch("--headless", "step the game without a window", o => o.Headless = true),
         GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
         GameOption.Number("--target", "N", "start on the level-select map with level N's target board open, as a tap on its icon", (o, v) => o.Target = v),

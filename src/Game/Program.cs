@@ -11,7 +11,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 1 && args[0] == WindowHost.ProbeArgument) return WindowHost.RunProbe();
         var options = GameOptions.Parse(args);
         if (options.HelpAsked)
         {
@@ -42,20 +41,26 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
+        var times = new Tools.StartupTimes();
         // Say so before anything else when there is nowhere to draw.
         if (!options.Headless && WindowHost.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine("Brindlewick: " + problem);
             return WindowHost.NoDisplayExitCode;
         }
+        var contextCheck = options.Headless ? null : WindowHost.BeginContextCheck();
 
         var log = new LogHub();
         string dataDir = options.ResolveDataDir();
+        bool dataDirReady = true;
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            dataDirReady = false;
             log.Warning($"data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
         }
+        // Pictures and sounds are made (or read from their cache) on worker threads meanwhile.
+        var content = ContentLoader.Begin(dataDirReady ? dataDir : null, log);
         int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineOptions
         {
@@ -66,7 +71,6 @@ public static class Program
         });
         log.Info($"seed {seed}, data folder {dataDir}");
 
-        ContentLoader.LoadAll(engine);
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         SceneBuild.Register(engine);
         if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
@@ -91,10 +95,12 @@ public static class Program
 
         if (options.Headless)
         {
+            ContentLoader.Finish(engine, content);
             SceneBuild.Start(engine, firstScene);
             for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
             engine.RequestQuit();
             engine.Settings.Save();
+            WaitForCache();
             return 0;
         }
 
@@ -105,14 +111,30 @@ public static class Program
             ScreenshotPath = options.ScreenshotFile,
             Frames = options.ScreenshotFile != null || options.FramesGiven ? options.Frames : 0,
             FrameStats = options.FrameStats,
+            ContextCheck = contextCheck,
+            FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
         });
+        times.WindowStarted();
         if (!host.Open()) return WindowHost.NoDisplayExitCode;
+        times.WindowOpen();
+        // Handed over once the window is open: the host readies the pictures on workers while the scene loads.
+        ContentLoader.Finish(engine, content);
+        times.PaintDone(content.Result.Milliseconds);
         if (options.Autoplay > 0)
         {
             engine.Build(PersistentObjects.Make);
             Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
         }
         else SceneBuild.Start(engine, firstScene);
-        return host.Run();
+        int exit = host.Run();
+        WaitForCache();
+        return exit;
+    }
+
+    /// <summary>A cache of the pictures still being written is given a few seconds to finish before the process ends.</summary>
+    private static void WaitForCache()
+    {
+        try { ContentLoader.CacheWritten?.Wait(TimeSpan.FromSeconds(10)); }
+        catch (AggregateException) { }
     }
 }

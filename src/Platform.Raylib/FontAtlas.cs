@@ -42,16 +42,26 @@ public sealed unsafe class FontAtlas : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Loads the font (main thread, window open).</summary>
-    public static FontAtlas Load(LogHub log)
+    /// <summary>Finds the font file and rasterises its glyphs on a worker thread (no window needed).</summary>
+    public static Task<FontRaster> Begin(LogHub log) => Task.Run(() => FontRaster.Make(log, RasterSize, Codepoints()));
+
+    /// <summary>Loads the font (main thread, window open), from a raster begun earlier when one is given.</summary>
+    public static FontAtlas Load(LogHub log, Task<FontRaster>? begun = null)
     {
         var atlas = new FontAtlas();
-        var file = FontLocator.Find(log);
+        var raster = begun != null ? begun.GetAwaiter().GetResult() : FontRaster.Make(log, RasterSize, Codepoints());
+        var file = raster.File;
         var builtIn = RL.GetFontDefault();
         if (file != null)
         {
-            var cps = Codepoints();
-            var f = RL.LoadFontEx(file, RasterSize, cps, cps.Length);
+            var f = Upload(raster);
+            bool mipmapped = f.Texture.Id != 0;
+            if (!mipmapped)
+            {
+                var cps = Codepoints();
+                f = RL.LoadFontEx(file, RasterSize, cps, cps.Length);
+            }
+            if (mipmapped) atlas.premipped = true;
             if (f.Texture.Id != 0 && f.Texture.Id != builtIn.Texture.Id && f.GlyphCount > 0)
             {
                 atlas.font = f;
@@ -75,7 +85,7 @@ public sealed unsafe class FontAtlas : IDisposable
         var tex = atlas.font.Texture;
         if (atlas.IsSystemFont)
         {
-            RL.GenTextureMipmaps(ref tex);
+            if (!atlas.premipped) RL.GenTextureMipmaps(ref tex);
             atlas.font.Texture = tex;
             RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
@@ -86,6 +96,29 @@ public sealed unsafe class FontAtlas : IDisposable
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         atlas.Index();
         return atlas;
+    }
+
+    private bool premipped;
+
+    /// <summary>Makes the new atlas's texture from a raster made on a worker; no texture (id 0) when it cannot.</summary>
+    private static Font Upload(FontRaster raster)
+    {
+        if (raster.Glyphs == null || raster.Recs == null) return default;
+        Texture2D tex;
+        fixed (byte* p = raster.Pixels)
+        {
+            var mipped = new Image { Data = p, Width = raster.Width, Height = raster.Height, Mipmaps = raster.Levels, Format = PixelFormat.UncompressedGrayAlpha };
+            tex = RL.LoadTextureFromImage(mipped);
+        }
+        if (tex.Id == 0)
+        {
+            raster.Free();
+            return default;
+        }
+        var font = new Font { BaseSize = RasterSize, GlyphCount = raster.Count, GlyphPadding = FontRaster.GlyphPadding, Glyphs = raster.Glyphs, Recs = raster.Recs, Texture = tex };
+        raster.Glyphs = null;
+        raster.Recs = null;
+        return font;
     }
 
     private void Index()

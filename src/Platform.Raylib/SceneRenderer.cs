@@ -46,18 +46,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Loads the font and reads the default white texture (window open, main thread).</summary>
-    public void Initialise()
+    /// <summary>Time a frame spends uploading pictures it does not draw yet.</summary>
+    private const double UploadBudgetMs = 4;
+
+    public void Initialise(Task<FontRaster>? font = null)
     {
         white = Rlgl.GetTextureIdDefault();
         dot = MakeDot();
-        Font = FontAtlas.Load(log);
+        Font = FontAtlas.Load(log, font);
         log.Info($"font: {Font.Description}");
     }
 
     public void Draw(ScreenRect area, int windowWidth, int windowHeight)
     {
         QuadCount = 0;
-        Textures.UploadPending();
+        Textures.UploadPending(UploadBudgetMs);
         queue.Build(engine);
         RL.ClearBackground(new RColor(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();

@@ -5,8 +5,8 @@ namespace Brindlewick.Platform.Raylib;
 
 /// <summary>
 /// The textures of sprites, uploaded on the main thread the first time a sprite is drawn or as soon
-/// as it is added to the sprite library. Each gets mipmaps and trilinear filtering so gems drawn
-/// smaller than painted stay smooth.
+/// as it is added to the sprite library. Each gets mipmaps (made on the processor, see
+/// <see cref="TexturePrep.WithMipmaps"/>) and trilinear filtering so gems drawn smaller than painted stay smooth.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -22,31 +22,80 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly LogHub log;
     private readonly List<Handle> owned = new(128);
     private readonly List<Sprite> pending = new(64);
+    private readonly Dictionary<Sprite, Task<Prepared>> preparing = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public int Uploaded => owned.Count;
 
     public TextureCache(LogHub log) => this.log = log;
 
-    /// <summary>Remembers a sprite to upload before the next frame is drawn (safe from any thread).</summary>
+    /// <summary>
+    /// Remembers a sprite to upload (safe from any thread). Its pixels are readied at once on a worker, so
+    /// an upload only copies them to the driver.
+    /// </summary>
     public void Enqueue(Sprite s)
     {
         if (s == null) return;
-        lock (pending) pending.Add(s);
+        var ready = NeedsUpload(s) ? Task.Run(() => Prepare(s)) : null;
+        lock (pending)
+        {
+            pending.Add(s);
+            if (ready != null) preparing[s] = ready;
+        }
     }
 
-    /// <summary>Uploads what was added since the last frame (main thread).</summary>
-    public void UploadPending()
+    /// <summary>
+    /// Uploads readied sprites for at most <paramref name="budgetMs"/> milliseconds (main thread); the rest
+    /// wait for later frames, and a sprite drawn before then is uploaded when it is drawn. So the first
+    /// frame carries only the pictures it shows.
+    /// </summary>
+    public void UploadPending(double budgetMs = double.PositiveInfinity)
     {
         lock (pending)
         {
-            for (int i = 0; i < pending.Count; i++) Get(pending[i]);
-            pending.Clear();
+            if (pending.Count == 0) return;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            int done = 0;
+            while (done < pending.Count)
+            {
+                var s = pending[done];
+                if (preparing.TryGetValue(s, out var task) && !task.IsCompleted && !double.IsPositiveInfinity(budgetMs)) break;
+                Get(s);
+                done++;
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+            }
+            pending.RemoveRange(0, done);
         }
+    }
+
+    /// <summary>A sprite's pixels with transparent edges bled and its mipmap chain, ready to upload.</summary>
+    private sealed class Prepared
+    {
+        public byte[] Pixels = Array.Empty<byte>();
+        public int Levels;
+    }
+
+    private bool NeedsUpload(Sprite sprite) =>
+        !(sprite.nativeTexture is Handle h && ReferenceEquals(h.Owner, this)) && !(sprite.nativeTexture is Missing m && ReferenceEquals(m.Owner, this))
+        && sprite.pixels != null && sprite.width > 0 && sprite.height > 0 && sprite.pixels.Length == sprite.width * sprite.height * 4;
+
+    private static Prepared Prepare(Sprite sprite)
+    {
+        var bled = TexturePrep.BleedTransparent(sprite.pixels!, sprite.width, sprite.height);
+        var all = TexturePrep.WithMipmaps(bled, sprite.width, sprite.height, out int levels);
+        return new Prepared { Pixels = all, Levels = levels };
     }
 
     /// <summary>The texture of a sprite, uploading it when needed; null when the sprite has no usable pixels.</summary>
     public Handle? Get(Sprite sprite)
+    {
+        if (sprite.nativeTexture is Handle h && ReferenceEquals(h.Owner, this)) return h;
+        Task<Prepared>? task;
+        lock (pending) preparing.Remove(sprite, out task);
+        return Upload(sprite, task?.GetAwaiter().GetResult());
+    }
+
+    private Handle? Upload(Sprite sprite, Prepared? ready)
     {
         if (sprite.nativeTexture is Handle h && ReferenceEquals(h.Owner, this)) return h;
         if (sprite.nativeTexture is Missing m && ReferenceEquals(m.Owner, this)) return null;
@@ -58,11 +107,11 @@ public sealed unsafe class TextureCache : IDisposable
             sprite.nativeTexture = new Missing(this);
             return null;
         }
-        var prepared = TexturePrep.BleedTransparent(px, sprite.width, sprite.height);
+        var prepared = ready ?? Prepare(sprite);
         Texture2D tex;
-        fixed (byte* p = prepared)
+        fixed (byte* p = prepared.Pixels)
         {
-            var img = new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = prepared.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
         }
         if (tex.Id == 0)
@@ -71,7 +120,6 @@ public sealed unsafe class TextureCache : IDisposable
             sprite.nativeTexture = new Missing(this);
             return null;
         }
-        RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         var handle = new Handle(this, tex);
@@ -98,6 +146,10 @@ public sealed unsafe class TextureCache : IDisposable
     {
         foreach (var h in owned) RL.UnloadTexture(h.Texture);
         owned.Clear();
-        pending.Clear();
+        lock (pending)
+        {
+            pending.Clear();
+            preparing.Clear();
+        }
     }
 }

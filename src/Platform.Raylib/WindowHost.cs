@@ -25,7 +25,7 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly SceneRenderer renderer;
     private RaylibAudioDevice? audio;
     private RenderTexture2D offscreen;
-    private bool open, disposed;
+    private bool open, disposed, watchingSprites;
     private readonly float[] frameMs;
     private readonly float[] workMs;
     private int statCount;
@@ -75,83 +75,45 @@ public sealed unsafe class WindowHost : IDisposable
     [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
 
-    /// <summary>The argument that makes the game run <see cref="RunProbe"/> instead of itself.</summary>
-    public const string ProbeArgument = "--probe-window";
-    /// <summary>Set to 0 to skip the start-up check that a window can be opened.</summary>
+    /// <summary>Set to 0 to skip the start-up check that an OpenGL 3.3 context can be made.</summary>
     public const string ProbeVariable = "BRINDLEWICK_WINDOW_PROBE";
 
-    /// <summary>Opens and closes a hidden window; the exit code of a probe process (0 = a window works here).</summary>
-    public static int RunProbe()
-    {
-        try
-        {
-            RL.SetTraceLogLevel(TraceLogLevel.None);
-            RL.SetConfigFlags(ConfigFlags.HiddenWindow);
-            RL.InitWindow(64, 64, "probe");
-            bool ok = RL.IsWindowReady();
-            if (ok) RL.CloseWindow();
-            return ok ? 0 : NoDisplayExitCode;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            Console.Error.WriteLine(ex.Message);
-            return NoDisplayExitCode;
-        }
-    }
-
     /// <summary>
-    /// Raylib ends the process when the window's OpenGL context cannot be made (no OpenGL 3.3), so a
-    /// throwaway copy of the game (started with <see cref="ProbeArgument"/>) tries first. Null when the
-    /// window can open, else the reason.
+    /// Starts the check that this display can make the OpenGL context (on a worker: loading the driver
+    /// takes a while); give it to <see cref="WindowHostOptions.ContextCheck"/>. The result is null when the
+    /// window can open, else the reason. Start it only after <see cref="DisplayProblem"/> found a display.
     /// </summary>
-    public static string? ProbeInChildProcess(int timeoutMs = 30000)
-    {
-        if (Environment.GetEnvironmentVariable(ProbeVariable) == "0") return null;
-        string? host = Environment.ProcessPath;
-        string? entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
-        if (string.IsNullOrEmpty(host)) return null;
-        var psi = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        string hostName = Path.GetFileNameWithoutExtension(host);
-        if (hostName.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-        {
-            if (string.IsNullOrEmpty(entry)) return null;
-            psi.ArgumentList.Add(entry);
-        }
-        psi.ArgumentList.Add(ProbeArgument);
-        try
-        {
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var err = p.StandardError.ReadToEndAsync();
-            var outText = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(timeoutMs))
-            {
-                try { p.Kill(true); } catch (Exception) { }
-                return "the window could not be opened: the check for a display and OpenGL did not finish.";
-            }
-            p.WaitForExit();
-            if (p.ExitCode == 0) return null;
-            string detail = (err.Result + outText.Result).Trim();
-            return "the window could not be opened: this display has no usable OpenGL 3.3 driver"
-                + (detail.Length > 0 ? $" ({detail.Split('\n')[^1].Trim()})" : $" (check exited with {p.ExitCode})") + ".";
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null; // no way to run the check; go ahead and try the window itself
-        }
-    }
+    public static Task<string?> BeginContextCheck() =>
+        Environment.GetEnvironmentVariable(ProbeVariable) == "0" ? Task.FromResult<string?>(null) : Task.Run(GlxCheck.ContextProblem);
 
     /// <summary>Opens the window, the font and the audio device; false (with a clear line on standard error) when there is no usable display.</summary>
     public bool Open()
     {
         if (open) return true;
+        if (!watchingSprites)
+        {
+            // The pictures are readied on worker threads while the window opens.
+            watchingSprites = true;
+            engine.Sprites.Added += OnSpriteAdded;
+            foreach (var s in engine.Sprites.All) renderer.Textures.Enqueue(s);
+        }
+        // The font is found and rasterised on a worker while the display is checked and the window made.
+        var font = FontAtlas.Begin(engine.Logger);
+        // Xlib is not made thread-safe here: a context check still running on its worker is waited for before
+        // this thread talks to the X server again.
+        var check = options.ContextCheck;
+        if (check != null && check.GetAwaiter().GetResult() is { } earlyFailure)
+        {
+            Console.Error.WriteLine("Brindlewick: " + earlyFailure);
+            return false;
+        }
         var problem = DisplayProblem();
         if (problem != null)
         {
             Console.Error.WriteLine("Brindlewick: " + problem);
             return false;
         }
-        if (ProbeInChildProcess() is { } failure)
+        if (check == null && BeginContextCheck().GetAwaiter().GetResult() is { } failure)
         {
             Console.Error.WriteLine("Brindlewick: " + failure);
             return false;
@@ -187,9 +149,7 @@ public sealed unsafe class WindowHost : IDisposable
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.ScreenshotPath != null ? 0 : 60);
-        renderer.Initialise();
-        engine.Sprites.Added += OnSpriteAdded;
-        foreach (var s in engine.Sprites.All) renderer.Textures.Enqueue(s);
+        renderer.Initialise(font);
         // The frame's input and audio systems exist from the first frame, before any game code asks for them.
         engine.GetSystem<InputSystem>();
         engine.GetSystem<AudioSystem>();
@@ -264,6 +224,7 @@ public sealed unsafe class WindowHost : IDisposable
                 if (FramesRun > 10) drawAllocated += drawBytes;
                 long workEnd = clock.ElapsedTicks;
                 RL.EndDrawing();
+                if (FramesRun == 1) options.FirstFrameShown?.Invoke();
 
                 long now = clock.ElapsedTicks;
                 Record(now - lastTick, workEnd - frameStart);
@@ -423,9 +384,10 @@ public sealed unsafe class WindowHost : IDisposable
 
     private void Shutdown()
     {
+        if (watchingSprites) engine.Sprites.Added -= OnSpriteAdded;
+        watchingSprites = false;
         if (!open) return;
         open = false;
-        engine.Sprites.Added -= OnSpriteAdded;
         // The game finishes what it must before the settings are written (a closed window quits the game).
         engine.RequestQuit();
         try { engine.Settings.Save(); }

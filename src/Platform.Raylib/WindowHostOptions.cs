@@ -15,4 +15,8 @@ public sealed class WindowHostOptions
     /// <summary>Print a line with the median and 95th-percentile frame times at exit.</summary>
     public bool FrameStats;
     public bool Audio = true;
+    /// <summary>The display check begun early (<see cref="WindowHost.BeginContextCheck"/>); made when the window opens if not given.</summary>
+    public Task<string?>? ContextCheck;
+    /// <summary>Called once, when the first frame has been put on screen (start-up timing).</summary>
+    public Action? FirstFrameShown;
 }

@@ -14,8 +14,9 @@ public sealed class WindowCommandLineTests
 
     [Theory]
     [InlineData("--seed x", "--seed needs a whole number, not 'x'")]
-    [InlineData("--level abc", "--level needs a whole number, not 'abc'")]
-    [InlineData("--level 99999999999", "--level needs a whole number")]
+    [InlineData("--level abc", "--level needs a count above zero, not 'abc'")]
+    [InlineData("--level 99999999999", "--level needs a count above zero")]
+    [InlineData("--level 0", "--level needs a count above zero")]
     [InlineData("--frames 0", "--frames needs a count above zero")]
     [InlineData("--frames -3", "--frames needs a count above zero")]
     [InlineData("--screenshot", "--screenshot needs a value")]

@@ -269,4 +269,29 @@ public sealed class WindowRenderTests
         var outPx = TexturePrep.BleedTransparent(px, 32, 1, passes: 2);
         Assert.Equal(new byte[] { 200, 100, 50, 0 }, outPx[^4..]);
     }
+
+    [Theory]
+    [InlineData(4, 4, 4, 3)]     // 4x4, 2x2, 1x1
+    [InlineData(5, 3, 4, 3)]     // odd sides: 5x3, 2x1, 1x1
+    [InlineData(1, 8, 2, 4)]     // a column: 1x8, 1x4, 1x2, 1x1
+    [InlineData(6, 6, 2, 3)]     // grey and alpha: 6x6, 3x3, 1x1
+    public void TheMipChainHalvesEachLevelAndAveragesTwoByTwoBlocks(int w, int h, int channels, int levels)
+    {
+        var px = new byte[w * h * channels];
+        for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 37 % 251);
+        var all = TexturePrep.WithMipmaps(px, w, h, channels, out int count);
+        Assert.Equal(levels, count);
+        Assert.Equal(TexturePrep.MipLevels(w, h), count);
+        long expected = 0;
+        for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(1, lw >> 1), lh = Math.Max(1, lh >> 1)) expected += (long)lw * lh * channels;
+        Assert.Equal(expected, all.Length);
+        Assert.Equal(px, all[..px.Length]);
+        // the first pixel of level 1 is the rounded mean of the top-left 2x2 block (edges repeat on a side of 1)
+        int x1 = Math.Min(1, w - 1), y1 = Math.Min(1, h - 1);
+        for (int k = 0; k < channels; k++)
+        {
+            int sum = px[k] + px[x1 * channels + k] + px[y1 * w * channels + k] + px[(y1 * w + x1) * channels + k];
+            Assert.Equal((byte)((sum + 2) >> 2), all[px.Length + k]);
+        }
+    }
 }

@@ -55,6 +55,23 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.False(File.Exists(Path.Combine(dir, "none.png")));
     }
 
+    [Fact]
+    public void A_display_without_OpenGL_3_3_is_reported_before_the_window_library_can_end_the_process()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        // Mesa then offers no context newer than 3.0, as an old driver would.
+        var run = RunGame(new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0", ["BRINDLEWICK_WINDOW_PROBE"] = null },
+            "--frames", "2", "--data-dir", dir);
+        if (run.ExitCode == 0)
+        {
+            output.WriteLine("this OpenGL driver ignores MESA_GL_VERSION_OVERRIDE; not checked");
+            return;
+        }
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Contains("no usable OpenGL 3.3", run.Output);
+        Assert.Single(run.Output.Split('\n'), l => l.StartsWith("Brindlewick:"));
+    }
+
     private sealed record Result(int ExitCode, string Output);
 
     private Result RunGame(Dictionary<string, string?>? env, params string[] args)

@@ -16,7 +16,8 @@ public class BoosterStripLayout : Behaviour
     public Transform?[] popups = Array.Empty<Transform?>();
     public InGameHud? hud;
 
-    private HudLayout laidOut;
+    private Vector3 laidOutCamera, laidOutBoard;
+    private float laidOutSize, laidOutScale;
     private bool done;
 
     protected internal override void LateUpdate() => Relayout(false);
@@ -25,8 +26,13 @@ public class BoosterStripLayout : Behaviour
     {
         if (hud == null) return;
         var l = hud.layout;
-        if (!force && done && l.Equals(laidOut)) return;
-        laidOut = l;
+        // compared field by field: the layout struct's own equality would box it every frame
+        if (!force && done && l.CameraPosition == laidOutCamera && l.BoardCentre == laidOutBoard
+            && l.OrthographicSize == laidOutSize && l.Scale == laidOutScale) return;
+        laidOutCamera = l.CameraPosition;
+        laidOutBoard = l.BoardCentre;
+        laidOutSize = l.OrthographicSize;
+        laidOutScale = l.Scale;
         done = true;
         float viewBottom = l.CameraPosition.Y - l.OrthographicSize;
         float frameBottom = l.BoardCentre.Y - l.FrameSize.Y * 0.5f;

@@ -47,6 +47,8 @@ public static class BoosterStripUi
     public static Parts Build(InGameScene.Built built, InGameHud hud)
     {
         var p = new Parts();
+        // The strip's counts are refreshed through the economy relay.
+        ListenerClass.EnsureReceiver();
         p.strip = new GameObject(StripName);
         p.icons = new GameObject[StoreManager.BoosterCount];
 
@@ -99,7 +101,7 @@ public static class BoosterStripUi
         var anim = new GameObject(LollipopName);
         anim.transform.position = new Vector3(0f, 0f, built.gm.transform.position.Z - 3f);
         var swing = UiKit.Sprite("Swing", anim.transform, Vector3.Zero, ArtNames.BoosterHammer, LollipopOrder);
-        float s = built.gm.size * 0.55f / 1.28f;
+        float s = built.gm.size * 1.1f / 1.28f;
         swing.transform.localScale = new Vector3(s, s, 1f);
         swing.gameObject.AddComponent<LollipopSwing>();
         swing.gameObject.AddComponent<AnimFalse>().GamePlayCam = built.camera.gameObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Brindlewick.Presentation;
 using Brindlewick.Screens;
@@ -20,7 +21,7 @@ public static class LevelSelectionScene
     public const float PieceWidth = 9f;
     /// <summary>Icon places along a piece, in local x; the path's height there gives their y.</summary>
     public static readonly float[] IconX = { -3.6f, -1.8f, 0f, 1.8f, 3.6f };
-    public const float TextSize = 0.1f;
+    public const int DefaultLevelCount = 30;
 
     /// <summary>What the builder made, for tests and the bench.</summary>
     public sealed class Built
@@ -48,7 +49,8 @@ public static class LevelSelectionScene
     {
         var built = new Built();
         Last = built;
-        if (LController.totallevels < 1) LController.totallevels = MapStandIns.DefaultLevelCount;
+        // The level loader counts the levels; until it reads the level file the map has thirty.
+        if (LController.totallevels < 1) LController.totallevels = DefaultLevelCount;
 
         scenePlayer();
         var camObj = new GameObject("levelCam") { tag = "MainCamera" };
@@ -91,12 +93,14 @@ public static class LevelSelectionScene
         map.pieces.Add(first);
         map.PathStartVal = PieceWidth;
         map.PathDistance = PieceWidth;
-        map.CameraOccupancy = 0.9f;
-        map.MinVal = -0.9f;
         map.levelCam = camObj;
         map.MovingIcon1 = pin;
         map.Header = header;
         built.map = map;
+
+        var fit = uiObj.AddComponent<MapScreenFit>();
+        (fit.uiCamera, fit.mapCamera, fit.header, fit.map) = (ui, cam, header.transform, map);
+        fit.pieceWidth = PieceWidth;
 
         SpinWheelPage.Build(uiRoot.transform);
 
@@ -162,12 +166,12 @@ public static class LevelSelectionScene
         built.coins.anchor = TextAnchor.MiddleLeft;
         built.coins.alignment = TextAlignment.Left;
         built.coins.transform.localPosition = new Vector3(-2.35f, 0, 0);
-        child(header.transform, "LivesIcon", ArtNames.Heart, 52, new Vector3(1.4f, 0, 0), 0.8f);
-        built.lives = text(header.transform, "LivesText", "5", 40, Color.white, new Color(0.5f, 0.05f, 0.15f, 0.9f), 53);
-        built.lives.transform.localPosition = new Vector3(1.4f, 0.02f, 0);
-        var full = text(header.transform, "LivesTime", "Full", 34, new Color(0.24f, 0.15f, 0.56f, 1f), new Color(0, 0, 0, 0), 52);
-        full.transform.localPosition = new Vector3(2.45f, 0, 0);
-        header.AddComponent<MapHeader>().Bind(built.coins, built.lives);
+        // the lives button and its page, kept by the lives timer
+        var lives = LivesUi.Build(header.transform, new Vector3(1.2f, 0, 0), new Vector3(0, -(ViewHalfHeight - 0.6f), -10.5f));
+        built.lives = lives.count;
+        LivesMapLink.SetMapInput = on => LController.isEnabled = on;
+        LivesMapLink.ClearLevelIconClicked = () => TargetBoard.LevelIconClicked = false;
+        header.AddComponent<MapHeader>().coins = built.coins;
         return header;
     }
 
@@ -318,31 +322,11 @@ public static class LevelSelectionScene
 
     // ---- small builders
 
-    private static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.SetSprite(sprite);
-        r.sortingOrder = order;
-        return go;
-    }
+    private static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale) =>
+        UiKit.Sprite(name, parent, at, sprite, order, scale).gameObject;
 
-    private static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var tm = go.AddComponent<TextMesh>();
-        tm.text = s;
-        tm.fontSize = pixels;
-        tm.characterSize = TextSize;
-        tm.color = colour;
-        tm.outlineColor = outline;
-        tm.sortingOrder = order;
-        return tm;
-    }
+    private static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order) =>
+        UiKit.Text(name, parent, Vector3.Zero, s, pixels, colour, outline, order);
 
     private static GameObject button(Transform parent, string name, string sprite, string label, Vector3 at, Vector2 size, float scale)
     {

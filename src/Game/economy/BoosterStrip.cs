@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brindlewick.Board;
-using Brindlewick.Levels;
+using Brindlewick.Screens;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Economy;
@@ -53,8 +53,8 @@ public class BoosterStrip : Behaviour
         if (u >= 8) Unlock(StoreManager.CHACOPLUS_UNLOCK_LVL_STR, 4);
         if (u >= 10) Unlock(StoreManager.GRID_UNLOCK_LVL_STR, 6);
         if (u >= 13) Unlock(StoreManager.SWAP_UNLOCK_LVL_STR, 5);
-        Log.Info("LoadThisLevel.ChallengeMode:=" + ChallengeMode);
-        if (ChallengeMode)
+        Log.Info("LoadThisLevel.ChallengeMode:=" + LController.ChallengeMode);
+        if (LController.ChallengeMode)
             foreach (int i in new[] { 0, 1, 4, 6, 5 }) SetEnabled(i, true);
         Show(lolipopanim, false);
         foreach (var h in highlights) Show(h, false);
@@ -62,9 +62,6 @@ public class BoosterStrip : Behaviour
         HideConformBoosters();
         Show(lolipopanimeffect, false);
     }
-
-    /// <summary>A daily-challenge level is being played (every in-game booster gate is open).</summary>
-    public static bool ChallengeMode => DellanLevelParserXML.currentLevel >= 1000;
 
     private void Unlock(string flagKey, int index)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brindlewick.Online;
 using Brindlewick.Platform;
+using Brindlewick.Screens;
 
 namespace Brindlewick.Economy;
 
@@ -25,8 +26,6 @@ public class CountTimer : Behaviour
     public const string StampKey = "CounterTime";
     public const string StampFormat = "yyyy-MM-ddTHH:mm:ssZ";
     public const string NotificationText = "Lives full Please come back to Brindlewick!";
-    /// <summary>The stored switch of local notifications (on unless stored as 0).</summary>
-    public const string NotificationKey = "NotifKey";
 
     /// <summary>Start of the running refill period (UTC).</summary>
     public DateTime CounterTime;
@@ -64,6 +63,9 @@ public class CountTimer : Behaviour
         DontDestroyOnLoad(gameObject);
         SetDefaults();
     }
+
+    protected internal override void OnEnable() => GameConfigs2015.SubscribeClaimedSuccessEvent(AddLives);
+    protected internal override void OnDisable() => GameConfigs2015.UnsubscribeClaimedSuccessEvent(AddLives);
 
     /// <summary>Start-up: loads the count and the stamp, credits the periods that passed and starts the tick.</summary>
     public void SetDefaults()
@@ -110,14 +112,10 @@ public class CountTimer : Behaviour
             WriteStamp();
             StartTick();
         }
-        if (Settings.GetInt(NotificationKey, 1) != 0)
-        {
-            var at = App.Now.AddSeconds((MAX_NO_OF_LIVES - left) * TimeToGetLife);
-            if (gameConfigs.mee) gameConfigs.mee!.ScheduleNotificationForiOSWithMessage(NotificationText, at);
-            else gameConfigs.ScheduleLogged(NotificationText, at);
-        }
-        else if (gameConfigs.mee) gameConfigs.mee!.ClearNotifications();
-        else gameConfigs.ClearNotificationsLogged();
+        if (TargetBoard.Notification)
+            gameConfigs.ScheduleNotificationForiOSWithMessage(NotificationText, App.Now.AddSeconds((MAX_NO_OF_LIVES - left) * TimeToGetLife));
+        else
+            gameConfigs.ClearNotifications();
         Settings.SetInt(LivesKey, left);
     }
 

@@ -239,6 +239,9 @@ public class StoreManager : Behaviour
 
     // ---- progress seeds ----
 
+    /// <summary>Seeds the progress keys that are absent, for the map's level count.</summary>
+    public static void SetPrefs() => SetPrefs(Screens.LController.totallevels);
+
     /// <summary>
     /// Seeds the progress keys that are absent: level 1 unlocked on both maps and a best-score array of
     /// <paramref name="totallevels"/> zeros. Keys that exist are left alone.

@@ -62,7 +62,7 @@ public class GameConfigs2015 : Behaviour
         seed(GameEnums.missionsUnlocked, 1);
         store.SetInt("gameOpenCount", store.GetInt("gameOpenCount", 0) + 1);
         store.SetInt("fbloginandinvite", store.HasKey("fbloginandinvite") ? store.GetInt("fbloginandinvite") + 1 : 1);
-        gameConfigs.mee?.ClearNotifications();
+        gameConfigs.ClearNotifications();
     }
 
     private static void seed(string key, int value)

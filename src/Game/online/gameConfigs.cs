@@ -101,16 +101,12 @@ public class gameConfigs : Behaviour
     /// <summary>Runs the page hook of <paramref name="page"/>; for now it only keeps the level number.</summary>
     public void runActions(string page, int level) => currentLevelNumberU5 = level;
 
-    /// <summary>Local notifications: nothing on this platform.</summary>
-    public void ClearNotifications() => ClearNotificationsLogged();
-
-    public void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) => ScheduleLogged(text, fireTime);
-
-    /// <summary>What the notification calls do on the desktop, with or without a configuration object.</summary>
-    public static void ClearNotificationsLogged() => Log.Info("notifications cleared");
-
-    public static void ScheduleLogged(string text, DateTime fireTime) =>
+    /// <summary>Schedules a local notification; the desktop has none, so it is only logged.</summary>
+    public static void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) =>
         Log.Info($"notification \"{text}\" scheduled for {fireTime:yyyy-MM-dd HH:mm:ss}");
+
+    /// <summary>Clears scheduled local notifications (logged only on the desktop).</summary>
+    public static void ClearNotifications() => Log.Info("notifications cleared");
 
     public void CaptureLog(string message, string stackTrace, LogType kind)
     {

@@ -113,7 +113,15 @@ public partial class SpecialFive
         yield return new WaitForSeconds(delay);
         var piece = thisBd.isFilled ? thisBd.piece : null;
         var obj = piece?.thisPiece;
-        if (piece != null && obj != null)
+        if (piece != null && obj != null && piece.pd!.isSpecial)
+        {
+            // A special piece (the changer tapped on one) keeps its own look, in the new colour: in a
+            // plain piece's look it would pass for a piece that can join a line.
+            piece.slotNum = colour;
+            piece.dressMe();
+            convertedCount++;
+        }
+        else if (piece != null && obj != null)
         {
             var plain = gm.pieceTypes.Length > 0 ? gm.pieceTypes[0] : null;
             var look = plain != null && colour >= 0 && colour < plain.skin.Length ? plain.getSkin(colour) : null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
@@ -48,8 +49,9 @@ public class LController : Behaviour
     private float inity, ydiff;
     private float offset = 0.0023f;
 
-    /// <summary>Milliseconds the last build took (the bench reads it).</summary>
+    /// <summary>Milliseconds the last build took, and walks started this run (the bench reads them).</summary>
     public static double lastBuildMs;
+    public static int walksStarted;
 
     protected internal override void Awake()
     {
@@ -61,7 +63,7 @@ public class LController : Behaviour
         buildPath();
         numberIcons();
 
-        var stars = Settings.GetString(MapStandIns.levelstarsStr);
+        var stars = Settings.GetString(StoreManager.levelstarsStr);
         for (int k = 0; k < levels.Count && k < totallevels; k++) icon(k)?.starSetupFun(stars);
 
         currentLevel = StoredHighestLevel();
@@ -86,7 +88,7 @@ public class LController : Behaviour
     }
 
     /// <summary>The stored highest unlocked level; missing or below 1 reads as 1.</summary>
-    public static int StoredHighestLevel() => Math.Max(1, Settings.GetInt(MapStandIns.levelsUnlockedStr, 1));
+    public static int StoredHighestLevel() => Math.Max(1, Settings.GetInt(StoreManager.levelsUnlockedStr, 1));
 
     private LoadThisLevel? icon(int k) => k >= 0 && k < levels.Count && levels[k] ? levels[k].GetComponent<LoadThisLevel>() : null;
 
@@ -213,6 +215,7 @@ public class LController : Behaviour
         target.Z = IconZ;
         tmppos = target;
         if (!walk) return;
+        walksStarted++;
         var mid = new Vector3((start.X + target.X) * 0.5f, (start.Y + target.Y) * 0.5f, -10f);
         KVTween.MoveTo(o, KVTween.Hash("path", new[] { start, mid, target }, "time", WalkTime, "delay", 0f, "easetype", "easeOutSine"));
         Invoke(nameof(moveIconPos), 2f);
@@ -293,9 +296,9 @@ public class LController : Behaviour
     /// <summary>Pads the stored stars string with '0' to one character per map level.</summary>
     public static void StarsStringSet()
     {
-        var s = Settings.GetString(MapStandIns.levelstarsStr);
+        var s = Settings.GetString(StoreManager.levelstarsStr);
         if (s.Length >= totallevels) return;
-        Settings.SetString(MapStandIns.levelstarsStr, s.PadRight(totallevels, '0'));
+        Settings.SetString(StoreManager.levelstarsStr, s.PadRight(totallevels, '0'));
     }
 
     /// <summary>The camera's current speed along its x axis, per frame.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Board;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Brindlewick.Presentation;
 
@@ -57,7 +58,7 @@ public class LoadThisLevel : Behaviour
     protected internal override void Awake()
     {
         mee = this;
-        MapStandIns.HideFade();
+        FadeImage.HideIfLive();
     }
 
     protected internal override void Start()
@@ -93,14 +94,14 @@ public class LoadThisLevel : Behaviour
     public void CheckChallengeLocks()
     {
         clevelDcm = shownNumber();
-        int highest = Settings.GetInt(MapStandIns.levelsUnlockedDaillyChallenge, 1);
+        int highest = Settings.GetInt(StoreManager.levelsUnlockedDaillyChallenge, 1);
         isLockedDcm = highest < clevelDcm && clevelDcm != 1;
         if (LController.isnextClicked && WinningConditions.Maxlevelplayed && clevelDcm == highest) isLockedDcm = true;
         transform.FindDeep("Lock")?.gameObject.SetActive(isLockedDcm);
         transform.FindDeep(IconPictureName)?.gameObject.SetActive(!isLockedDcm);
     }
 
-    public void starSetupFun() => starSetupFun(Settings.GetString(MapStandIns.levelstarsStr));
+    public void starSetupFun() => starSetupFun(Settings.GetString(StoreManager.levelstarsStr));
 
     /// <summary>Shows the stars stored for this icon's level in <paramref name="stars"/>.</summary>
     public void starSetupFun(string stars)
@@ -137,7 +138,7 @@ public class LoadThisLevel : Behaviour
         switch (gameObject.name)
         {
             case "OK Button":
-                MapStandIns.LeaveFor("LevelSelection");
+                SceneChange.LeaveTo("LevelSelection");
                 break;
             case "skip":
                 var bg = GameManager.mee?.transparentBg;
@@ -155,13 +156,13 @@ public class LoadThisLevel : Behaviour
         if (WinningConditions.Maxlevelplayed || !LController.directClick || isDisabled) return;
         // Plain buttons and icons past the last level name no level: they open nothing.
         if (IsChallengeMode ? shownNumber() < 1 : !IsMapLevel) return;
-        int lives = MapStandIns.Lives();
+        int lives = MapProgress.Lives();
         if (!isLocked && lives <= 0)
         {
-            MapStandIns.ShowLifepage();
+            MapProgress.ShowLifepage();
             return;
         }
-        if (isLocked || !MapStandIns.GameIsReadyToplay) return;
+        if (isLocked || !MapProgress.GameIsReadyToplay) return;
         lvlnum = clevel;
         DellanLevelParserXML.currentLevel = clevel;
         int highest = LController.StoredHighestLevel();
@@ -175,11 +176,11 @@ public class LoadThisLevel : Behaviour
         if (!IsChallengeMode || lives <= 0)
         {
             TargetBoard.obj?.HideChallengeMode();
-            MapStandIns.ShowLifepage();
+            MapProgress.ShowLifepage();
             return;
         }
         DellanLevelParserXML.currentLevel = clevelDcm + 999;
-        if (clevelDcm > Settings.GetInt(MapStandIns.levelsUnlockedDaillyChallenge, 1)) return;
+        if (clevelDcm > Settings.GetInt(StoreManager.levelsUnlockedDaillyChallenge, 1)) return;
         LController.ChallengeMode = true;
         LController.obj?.HidePieces();
         TargetBoard.obj?.HideChallengeMode();

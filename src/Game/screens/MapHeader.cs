@@ -1,23 +1,17 @@
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
 
-/// <summary>The map's header: the coins held and the lives left, rewritten when they change.</summary>
+/// <summary>The coins held in the map's header, rewritten when they change.</summary>
 public class MapHeader : Behaviour
 {
-    public TextMesh? coins, lives;
-    private int shownCoins = int.MinValue, shownLives = int.MinValue;
-
-    public void Bind(TextMesh coinText, TextMesh livesText)
-    {
-        coins = coinText;
-        lives = livesText;
-    }
+    public TextMesh? coins;
+    private int shownCoins = int.MinValue;
 
     protected internal override void Update()
     {
-        int c = MapStandIns.SHOWCOINS(), l = MapStandIns.Lives();
+        int c = StoreManager.SHOWCOINS();
         if (c != shownCoins && coins != null) coins.text = (shownCoins = c).ToString();
-        if (l != shownLives && lives != null) lives.text = (shownLives = l).ToString();
     }
 }

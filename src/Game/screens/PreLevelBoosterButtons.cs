@@ -1,3 +1,4 @@
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
@@ -17,7 +18,7 @@ internal static class PreLevelBoosterButtons
         foreach (var (kind, booster) in Kinds)
         {
             if (kind != name) continue;
-            if (MapStandIns.BoosterSaved(booster) < 1)
+            if (MapProgress.BoosterSaved(booster) < 1)
             {
                 Log.Info($"map: no {name} in stock (the buy view comes with the booster panel)");
                 return;
@@ -25,9 +26,9 @@ internal static class PreLevelBoosterButtons
             if (ticks == null) return;
             switch (booster)
             {
-                case 1: if (MapStandIns.isBooster1_selected < 1) ticks.ShowColorBooster(); else ticks.DeslectColorBooster(); break;
-                case 3: if (MapStandIns.isBooster3_selected < 1) ticks.ShowHorizontalPower(); else ticks.DeselectHorizontalPower(); break;
-                case 2: if (MapStandIns.isBooster2_selected < 1) ticks.ShowVerticlePower(); else ticks.DeselectVerticlePower(); break;
+                case 1: if (StoreManager.isBooster1_selected < 1) ticks.ShowColorBooster(); else ticks.DeslectColorBooster(); break;
+                case 3: if (StoreManager.isBooster3_selected < 1) ticks.ShowHorizontalPower(); else ticks.DeselectHorizontalPower(); break;
+                case 2: if (StoreManager.isBooster2_selected < 1) ticks.ShowVerticlePower(); else ticks.DeselectVerticlePower(); break;
             }
             return;
         }

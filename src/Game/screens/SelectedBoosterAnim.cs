@@ -1,3 +1,4 @@
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
@@ -27,12 +28,12 @@ public class SelectedBoosterAnim : Behaviour
         if (tick) tick!.SetActive(on);
     }
 
-    public void ShowColorBooster() { MapStandIns.isBooster1_selected = 1; mark(RightMark, true); }
-    public void DeslectColorBooster() { MapStandIns.isBooster1_selected = 0; mark(RightMark, false); }
-    public void ShowHorizontalPower() { MapStandIns.isBooster3_selected = 1; mark(RightMark_H, true); }
-    public void DeselectHorizontalPower() { MapStandIns.isBooster3_selected = 0; mark(RightMark_H, false); }
-    public void ShowVerticlePower() { MapStandIns.isBooster2_selected = 1; mark(RightMark_V, true); }
-    public void DeselectVerticlePower() { MapStandIns.isBooster2_selected = 0; mark(RightMark_V, false); }
+    public void ShowColorBooster() { StoreManager.isBooster1_selected = 1; mark(RightMark, true); }
+    public void DeslectColorBooster() { StoreManager.isBooster1_selected = 0; mark(RightMark, false); }
+    public void ShowHorizontalPower() { StoreManager.isBooster3_selected = 1; mark(RightMark_H, true); }
+    public void DeselectHorizontalPower() { StoreManager.isBooster3_selected = 0; mark(RightMark_H, false); }
+    public void ShowVerticlePower() { StoreManager.isBooster2_selected = 1; mark(RightMark_V, true); }
+    public void DeselectVerticlePower() { StoreManager.isBooster2_selected = 0; mark(RightMark_V, false); }
 
     /// <summary>All three ticks off; the flags stay as they are.</summary>
     public void HideAllRightMarks()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Store = Brindlewick.Platform.Settings;
 using Brindlewick.Presentation;
@@ -32,6 +33,23 @@ public partial class TargetBoard
     /// <summary>Resets the shared level record and the in-game booster choice before a level is read.</summary>
     public static void Resettarget() => LevelReset.Resettarget(DellanLevelParserXML.currentLevelVo);
 
+    /// <summary>Chooses level <paramref name="no"/> and reads it into the record and <see cref="PregameValues"/>
+    /// without opening the board (a start straight into a level); false when it does not read.</summary>
+    public static bool PrepareLevel(int no)
+    {
+        Resettarget();
+        LoadThisLevel.lvlnum = no;
+        DellanLevelParserXML.currentLevel = no;
+        var lists = MapProgress.getMyBoardColumnsData(no);
+        if (lists == null)
+        {
+            Log.Error($"level {no} cannot be played: it does not read from the level file");
+            return false;
+        }
+        PregameValues = lists;
+        return true;
+    }
+
     /// <summary>Opens the target board of level <paramref name="no"/> (the caller has set the chosen level).</summary>
     public void ShowElements(int no)
     {
@@ -40,14 +58,15 @@ public partial class TargetBoard
         if (BlackImage) BlackImage!.transform.localPosition = BoardOverlayPlace;
         placeSettings(SettingsOpenZ);
         LevelNo = no;
-        PregameValues = MapStandIns.getMyBoardColumnsData();
+        PregameValues = MapProgress.getMyBoardColumnsData(no);
+        if (PregameValues == null) Log.Warning($"target board: level {no} does not read from the level file");
         TargetBoardAnim();
         TargetPage.obj?.startPageAnimation();
         if (levelno_text != null) levelno_text.text = "LEVEL " + (LController.ChallengeMode ? no - 999 : no);
         var vo = DellanLevelParserXML.currentLevelVo;
         if (target_Score != null) target_Score.text = vo.score < 1 ? CollectText : ScoreText + "\n" + vo.score + " ";
-        var stars = Store.GetString(MapStandIns.levelstarsStr);
-        int highest = Store.GetInt(MapStandIns.levelsUnlockedStr, 1);
+        var stars = Store.GetString(StoreManager.levelstarsStr);
+        int highest = Store.GetInt(StoreManager.levelsUnlockedStr, 1);
         int level = DellanLevelParserXML.currentLevel;
         char c = level < highest && level >= 1 && level - 1 < stars.Length ? stars[level - 1] : '0';
         // A character other than '0' to '3' shows no stars, as on the map icon.
@@ -95,9 +114,9 @@ public partial class TargetBoard
         SelectedBoosterAnim.obj?.DeselectAll();
         TargetPage.obj?.HidePageAnimation2();
         Invoke(nameof(BringUpSettings), 1f);
-        MapStandIns.isBooster1_selected = 0;
-        MapStandIns.isBooster2_selected = 0;
-        MapStandIns.isBooster3_selected = 0;
+        StoreManager.isBooster1_selected = 0;
+        StoreManager.isBooster2_selected = 0;
+        StoreManager.isBooster3_selected = 0;
     }
 
     /// <summary>Puts the target panel in its hidden pose at once and forgets the booster choice, ticks included.</summary>
@@ -105,8 +124,8 @@ public partial class TargetBoard
     {
         TargetPage.obj?.HidePageAnimation();
         if (SelectedBoosterAnim.obj != null) SelectedBoosterAnim.obj.DeselectAll();
-        MapStandIns.isBooster1_selected = 0;
-        MapStandIns.isBooster2_selected = 0;
-        MapStandIns.isBooster3_selected = 0;
+        StoreManager.isBooster1_selected = 0;
+        StoreManager.isBooster2_selected = 0;
+        StoreManager.isBooster3_selected = 0;
     }
 }

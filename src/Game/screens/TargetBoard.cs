@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Board;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Store = Brindlewick.Platform.Settings;
 using Brindlewick.Presentation;
@@ -74,14 +75,14 @@ public partial class TargetBoard : Behaviour
 
     protected internal override void Awake()
     {
-        MapStandIns.HideFade();
+        FadeImage.HideIfLive();
         GC.Collect();
         if (BlackImage)
         {
             BlackImage!.SetActive(false);
             setAlpha(BlackImage, 0f);
         }
-        if (TotalCoins != null) TotalCoins.text = MapStandIns.SHOWCOINS().ToString();
+        if (TotalCoins != null) TotalCoins.text = StoreManager.SHOWCOINS().ToString();
         obj = this;
         foreach (var t in new[] { Booster1_plustext, Booster2_plustext, Booster3_plustext })
             if (t != null) t.gameObject.SetActive(false);
@@ -105,7 +106,7 @@ public partial class TargetBoard : Behaviour
         GetSaved_Notificationtatus();
         SetHintAndNotification();
         checkUnlock();
-        if (LController.ChallengeMode && MapStandIns.Lives() > 0) ShowChallengeMode();
+        if (LController.ChallengeMode && MapProgress.Lives() > 0) ShowChallengeMode();
         else LController.ChallengeMode = false;
     }
 
@@ -224,7 +225,7 @@ public partial class TargetBoard : Behaviour
         HideBlackImage();
         if (!ChallengeMode) return;
         var args = KVTween.Hash("x", 0f, "y", 0f, "time", 0.5f, "easetype", "easeInBack");
-        if (LController.ChallengeMode && MapStandIns.Lives() > 0)
+        if (LController.ChallengeMode && MapProgress.Lives() > 0)
         {
             args.Set("oncomplete", nameof(ShowElements));
             args.Set("oncompletetarget", gameObject);
@@ -241,7 +242,7 @@ public partial class TargetBoard : Behaviour
         var slots = new[] { (B_plus1, Booster1_Unlock, Booster1_Lock), (B_plus2, Booster2_Unlock, Booster2_Lock), (B_plus3, Booster3_Unlock, Booster3_Lock) };
         for (int i = 0; i < slots.Length; i++)
         {
-            int level = Store.GetInt(MapStandIns.levelsUnlockedStr, 1);
+            int level = Store.GetInt(StoreManager.levelsUnlockedStr, 1);
             bool open = i == 1 ? level > 10 : level >= SlotUnlocks[i].from;
             if (open) Store.SetString(SlotUnlocks[i].flag, BoosterUnlocked);
             var (plus, unlocked, locked) = slots[i];
@@ -261,7 +262,7 @@ public partial class TargetBoard : Behaviour
         var texts = new[] { Booster1_plustext, Booster2_plustext, Booster3_plustext };
         for (int i = 0; i < 3; i++)
         {
-            int count = MapStandIns.BoosterSaved(SlotBooster[i]);
+            int count = MapProgress.BoosterSaved(SlotBooster[i]);
             active(signs[i], count <= 0);
             if (count > 0 && texts[i] != null)
             {
@@ -277,7 +278,7 @@ public partial class TargetBoard : Behaviour
     {
         var pictures = new[] { lolipop_pwr, chacoplus_pwr, grid_pwr, magic_pwr, swap_pwr };
         foreach (var p in pictures) active(p, false);
-        int level = Store.GetInt(MapStandIns.levelsUnlockedStr, 1);
+        int level = Store.GetInt(StoreManager.levelsUnlockedStr, 1);
         for (int i = 0; i < UnlockRows.Length; i++)
         {
             var row = UnlockRows[i];
@@ -378,7 +379,7 @@ public partial class TargetBoard : Behaviour
     public void HintOn() { swap(Hints_on, Hints_off); Hint = true; saveHintKey(1); }
     public void HintsOff() { swap(Hints_off, Hints_on); Hint = false; saveHintKey(0); }
     public void Notific_On() { swap(Notific_on, Notific_off); Notification = true; saveNotifytKey(1); }
-    public void Notific_Off() { swap(Notific_off, Notific_on); Notification = false; saveNotifytKey(0); }
+    public void Notific_Off() { swap(Notific_off, Notific_on); Notification = false; saveNotifytKey(0); Online.gameConfigs.ClearNotifications(); }
     public void saveHintKey(int on) => Store.SetInt(HintKEY, on);
     public void saveNotifytKey(int on) => Store.SetInt(NotifKey, on);
 

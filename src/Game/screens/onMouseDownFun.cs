@@ -23,27 +23,14 @@ public class onMouseDownFun : Behaviour
     /// <summary>The buttons, in dispatch order: name and action.</summary>
     public static readonly (string name, Action<onMouseDownFun> act)[] Rows =
     {
-        ("LC_Next", b => { LController.isnextClicked = true; MapStandIns.LeaveFor("LevelSelection"); }),
-        ("LC_Close", b => { clickSound(); LController.ChallengeMode = false; MapStandIns.LeaveFor("LevelSelection"); }),
-        ("LF_Close", b => { clickSound(); LController.ChallengeMode = false; MapStandIns.LeaveFor("LevelSelection"); }),
-        ("TR_Play", b => { LController.obj?.ShowPieces(); MapStandIns.LeaveFor("InGame"); }),
-        ("TR_Close", b =>
-        {
-            LController.isEnabled = true;
-            LController.obj?.ShowPieces();
-            clickSound();
-            TargetBoard.LevelIconClicked = false;
-            LController.ChallengeMode = false;
-            TargetBoard.obj?.HideTarget();
-        }),
-        ("Plus", b =>
-        {
-            var parent = b.transform.parent;
-            clickBtName = parent != null ? parent.gameObject.name : "";
-            PreLevelBoosterButtons.DisplayBooster(clickBtName);
-        }),
-        ("BPClose", b => { clickSound(); PreLevelBoosterButtons.HidePanel(); }),
-        ("BOOSTER_BUY", b => PreLevelBoosterButtons.PurchaseBooster()),
+        ("LC_Next", b => { LController.isnextClicked = true; SceneChange.LeaveTo("LevelSelection"); }),
+        ("LC_Close", b => { clickSound(); LController.ChallengeMode = false; SceneChange.LeaveTo("LevelSelection"); }),
+        ("LF_Close", b => { clickSound(); LController.ChallengeMode = false; SceneChange.LeaveTo("LevelSelection"); }),
+        ("TR_Play", b => MapButtons.TR_Play()),
+        ("TR_Close", b => MapButtons.TR_Close()),
+        ("Plus", b => MapButtons.Plus(b.gameObject)),
+        ("BPClose", b => MapButtons.BPClose()),
+        ("BOOSTER_BUY", b => MapButtons.BOOSTER_BUY()),
         ("SpinWheelBtn", b => SpinWheelAnim.OpenFromMap()),
         ("Spin_Close", b => SpinWheelAnim.CloseFromMap()),
         ("Spin_Plus", b => Spinit.StepBet(+1)),
@@ -52,7 +39,7 @@ public class onMouseDownFun : Behaviour
 
     private static void clickSound() => RPlayer.obj?.PlaySource5Clip(0, 0);
 
-    protected internal override void Awake() => MapStandIns.HideFade();
+    protected internal override void Awake() => FadeImage.HideIfLive();
 
     protected internal void OnMouseDown()
     {
@@ -77,9 +64,9 @@ public class onMouseDownFun : Behaviour
     /// <summary>Clears the pre-level booster choice so a replayed level starts without it.</summary>
     public static void ResetValues()
     {
-        MapStandIns.isBooster1_selected = 0;
-        MapStandIns.isBooster2_selected = 0;
-        MapStandIns.isBooster3_selected = 0;
+        StoreManager.isBooster1_selected = 0;
+        StoreManager.isBooster2_selected = 0;
+        StoreManager.isBooster3_selected = 0;
     }
 
     /// <summary>Resets the shared level record before a level is read again.</summary>

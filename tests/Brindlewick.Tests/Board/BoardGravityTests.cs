@@ -27,9 +27,12 @@ public class BoardGravityTests
     [InlineData(2, 0.3 + 0.25 + 0.25)]
     [InlineData(3, 0.3 + 0.125 + 0.25 + 0.25)]
     [InlineData(4, 0.3 + 0.25 / 3 + 0.125 + 0.25 + 0.25)]
-    public void A_piece_falls_faster_the_more_empty_cells_are_ahead(int empty, double seconds)
+    // without acceleration every step takes the full 0.25 s, however many empty cells lie ahead
+    [InlineData(3, 0.3 + 3 * 0.25, false)]
+    [InlineData(4, 0.3 + 4 * 0.25, false)]
+    public void A_piece_falls_faster_the_more_empty_cells_are_ahead(int empty, double seconds, bool accelerated = true)
     {
-        var (host, gm) = Parked();
+        var (host, gm) = ParkedWith(BoardType.Square, Gravity.DOWN, 4, 7, 1, accelerated);
         for (int y = 0; y < empty; y++) gm.board[1, y].piece.destroy(false);
         var falling = gm.board[1, empty].piece;
         double t0 = host.Engine.time;
@@ -150,5 +153,79 @@ public class BoardGravityTests
         host.RunFor(3);
         Assert.Equal(2, gm.stableCount);
         Assert.Empty(Lines(gm));
+    }
+
+    private static (HeadlessHost host, GameManager gm) ParkedWith(BoardType type, Gravity gravity, int w, int h, int seed, bool accelerated = true)
+    {
+        var r = Start(Tuning(w, h, type, removeLines: true, customize: b =>
+        {
+            b.gm.matchCheckSpeed = 1000;
+            b.gm.gameUpdateSpeed = 1000;
+            b.gm.currentGravity = gravity;
+            b.gm.acceleratedVelocity = accelerated;
+        }), seed);
+        r.host.FrameTime = 1f / 1000f;
+        return r;
+    }
+
+    [Theory]
+    // the emptied cell at the far edge of the fall, and the cells its new piece may come from
+    [InlineData(BoardType.Square, Gravity.UP, 1, 6, "1,5")]
+    [InlineData(BoardType.Square, Gravity.LEFT, 0, 3, "1,3")]
+    [InlineData(BoardType.Square, Gravity.RIGHT, 3, 3, "2,3")]
+    [InlineData(BoardType.Hexagon, Gravity.UP, 2, 6, "2,5")]
+    [InlineData(BoardType.Hexagon, Gravity.LEFT, 0, 3, "1,3 1,4")]   // bottom-right or top-right, at random
+    [InlineData(BoardType.Hexagon, Gravity.RIGHT, 4, 3, "3,3 3,4")]  // bottom-left or top-left, at random
+    public void Pieces_fall_the_way_gravity_points_and_the_far_edge_is_refilled(BoardType type, Gravity gravity, int x, int y, string from)
+    {
+        var sources = from.Split(' ').Select(c => c.Split(',').Select(int.Parse).ToArray()).ToArray();
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= (sources.Length > 1 ? 12 : 1); seed++)
+        {
+            var (host, gm) = ParkedWith(type, gravity, type == BoardType.Square ? 4 : 5, 7, seed);
+            var cell = gm.board[x, y];
+            var candidates = sources.Select(c => gm.board[c[0], c[1]].piece).ToArray();
+            cell.piece.destroy(false);
+            gm.gravityCheck();
+            Assert.True(host.RunUntil(() => candidates.Any(p => ReferenceEquals(cell.piece, p)), 3), $"{gravity}: no neighbour's piece moved in");
+            seen.Add(Array.FindIndex(candidates, p => ReferenceEquals(cell.piece, p)));
+            Assert.True(host.RunUntil(() => gm.board.Cast<Brindlewick.Board.Board>().All(c => c.isFilled && !c.isFalling && !c.isBeingDelayed), 5));
+            var shown = cell.piece.thisPiece!.transform.position;
+            Assert.Equal((cell.position.X, cell.position.Y), (shown.X, shown.Y), new Near());
+            Assert.Equal(0, host.Log.ErrorCount);
+        }
+        Assert.Equal(sources.Length, seen.Count); // on a hexagonal board both diagonals are taken
+    }
+
+    [Fact]
+    public void A_move_during_a_cascade_does_not_make_the_board_stable_earlier()
+    {
+        double StableAfter(bool moveMidway)
+        {
+            var (host, gm) = Start(Tuning(8, 9, colours: 4, removeLines: false), 2);
+            DellanLevelParserXML.currentLevelVo.starsScoreNumber = 5000;
+            double t0 = host.Engine.time;
+            if (moveMidway)
+            {
+                host.RunFor(0.5);
+                Assert.Equal(0, gm.stableCount); // still cascading
+                gm.playerMadeAMove();
+            }
+            Assert.True(host.RunUntil(() => gm.stableCount > 0, 60));
+            Assert.Empty(Lines(gm));
+            foreach (var c in gm.board) Assert.False(c.isFalling || c.isBeingDelayed || c.isActive);
+            double t = host.Engine.time - t0;
+            host.RunFor(3);
+            Assert.Equal(1, gm.stableCount);
+            return t;
+        }
+        double alone = StableAfter(false);
+        Assert.True(StableAfter(true) >= alone - 1e-9);
+    }
+
+    private sealed class Near : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public int GetHashCode((float, float) v) => 0;
     }
 }

@@ -34,3 +34,8 @@ internal static class EconomyKit
     public static List<string> Errors(HeadlessHost host) =>
         host.Log.Captured.Where(c => c.level == LogLevel.Error).Select(c => c.text).ToList();
 }
+
+internal static class VectorExtensions
+{
+    public static System.Numerics.Vector2 Xy(this System.Numerics.Vector3 v) => new(v.X, v.Y);
+}

@@ -207,8 +207,9 @@ public class EconomyLivesTests
     {
         var rig = new Rig();
         rig.S.SetInt("GameLifes", lives);
-        if (!on) rig.S.SetInt("NotifKey", 0);
-        CountTimer.Instance.StartTimer();
+        Brindlewick.Screens.TargetBoard.Notification = on;
+        try { CountTimer.Instance.StartTimer(); }
+        finally { Brindlewick.Screens.TargetBoard.Notification = true; }
         Assert.Equal(Math.Max(0, lives - 1), rig.Lives);
         string line = $"notification \"Lives full Please come back to Brindlewick!\" scheduled for {rig.clock.Now.AddSeconds(ahead):yyyy-MM-dd HH:mm:ss}";
         Assert.Equal(on, rig.host.Log.Contains(line));
@@ -227,6 +228,20 @@ public class EconomyLivesTests
         Assert.Equal("Full", ui.count.text);
         CountTimer.Instance.AddLives();
         Assert.Equal(5, rig.Lives);
+    }
+
+    [Fact]
+    public void ClaimedCrossPromotion_GivesTwoLives()
+    {
+        var rig = new Rig();
+        rig.S.SetInt("GameLifes", 1);
+        Brindlewick.Online.GameConfigs2015.ClearSubscribers();
+        _ = CountTimer.Instance;
+        Brindlewick.Online.GameConfigs2015.RaiseClaimedSuccess();
+        Assert.Equal(3, rig.Lives);
+        CountTimer.Instance.enabled = false;
+        Brindlewick.Online.GameConfigs2015.RaiseClaimedSuccess();
+        Assert.Equal(3, rig.Lives);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ internal sealed class SpinRun
         // a store past its first run, holding the coins asked for
         s.SetString(StoreManager.prev_saved_key, "datasaved");
         s.SetInt(StoreManager.KEY_COINS, coins);
-        s.SetInt(MapStandIns.LivesKey, 5);
+        s.SetInt(CountTimer.LivesKey, 5);
         store?.Invoke(s);
         ListenerClass.EnsureReceiver();
         SceneBuild.Register(host.Engine);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Content;
 using Brindlewick.Levels;
+using Brindlewick.Economy;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
 
@@ -13,15 +14,15 @@ internal sealed class MapRun
     public LevelSelectionScene.Built built = null!;
     public readonly FakeInput input;
 
-    public MapRun(int levels = 12, int? unlocked = null, string? stars = null, int lives = 5, Action<SettingsStore>? store = null)
+    public MapRun(int levels = 12, int? unlocked = null, string? stars = null, int? lives = 5, Action<SettingsStore>? store = null)
     {
         ResetStatics();
-        LController.totallevels = levels;
         host = new HeadlessHost(3);
+        LController.totallevels = levels;
         var s = host.Engine.Settings;
-        if (unlocked != null) s.SetInt(MapStandIns.levelsUnlockedStr, unlocked.Value);
-        if (stars != null) s.SetString(MapStandIns.levelstarsStr, stars);
-        s.SetInt(MapStandIns.LivesKey, lives);
+        if (unlocked != null) s.SetInt(StoreManager.levelsUnlockedStr, unlocked.Value);
+        if (stars != null) s.SetString(StoreManager.levelstarsStr, stars);
+        if (lives != null) s.SetInt(CountTimer.LivesKey, lives.Value);
         store?.Invoke(s);
         SceneBuild.Register(host.Engine);
         input = new FakeInput(host);
@@ -40,7 +41,7 @@ internal sealed class MapRun
         TargetBoard.IsHelpShowing = false;
         TargetBoard.PregameValues = null;
         WinningConditions.Maxlevelplayed = false;
-        MapStandIns.isBooster1_selected = MapStandIns.isBooster2_selected = MapStandIns.isBooster3_selected = 0;
+        StoreManager.isBooster1_selected = StoreManager.isBooster2_selected = StoreManager.isBooster3_selected = 0;
         LevelSelectionScene.OpenTarget = 0;
         LoadThisLevel.lvlnum = 1;
         DellanLevelParserXML.currentLevel = 1;

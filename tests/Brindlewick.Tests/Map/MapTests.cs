@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Content;
+using Brindlewick.Economy;
 using Brindlewick.Levels;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
@@ -11,11 +12,11 @@ public class MapBuildTests
     [Theory]
     [InlineData("123", 10, "1230000000")]
     [InlineData("123456789012", 10, "123456789012")]
-    [InlineData(null, 5, "00000")]
+    [InlineData("", 5, "00000")]
     public void The_stars_string_is_padded_to_the_level_count(string? stored, int levels, string expected)
     {
         var run = new MapRun(levels, stars: stored).Start();
-        Assert.Equal(expected, run.host.Engine.Settings.GetString(MapStandIns.levelstarsStr));
+        Assert.Equal(expected, run.host.Engine.Settings.GetString(StoreManager.levelstarsStr));
     }
 
     [Theory]
@@ -70,6 +71,25 @@ public class MapBuildTests
         Assert.InRange(run.map.levelCam!.transform.position.X, run.map.MinVal, run.map.MaxVal);
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 1260)]
+    [InlineData(960, 1280)]
+    public void At_any_screen_shape_the_view_stays_on_the_path_and_the_header_on_screen(int w, int h)
+    {
+        var run = new MapRun(30, unlocked: 30);
+        run.host.Engine.ScreenWidth = w;
+        run.host.Engine.ScreenHeight = h;
+        run.Start();
+        float half = run.built.mapCamera.orthographicSize * w / h;
+        Assert.Equal(-LevelSelectionScene.PieceWidth / 2f, run.map.MinVal - half, 3);
+        Assert.Equal(run.map.pieces[^1].transform.position.X + LevelSelectionScene.PieceWidth / 2f, run.map.MaxVal + half, 3);
+        var ui = run.built.uiCamera;
+        Assert.True(ui.orthographicSize * w / h >= 3.6f - 1e-4f);
+        var header = run.map.Header!.transform.position.Y - ui.transform.position.Y;
+        Assert.InRange(header + 0.5f, 0f, ui.orthographicSize + 1e-3f);
+    }
+
     [Fact]
     public void Stars_follow_the_stored_characters_and_odd_characters_show_none()
     {
@@ -82,6 +102,28 @@ public class MapBuildTests
 
 public class MapTapTests
 {
+    [Fact]
+    public void A_first_launch_has_five_lives_and_icon_1_open()
+    {
+        var run = new MapRun(12, unlocked: null, lives: null).Start();
+        Assert.Equal(5, run.host.Engine.Settings.GetInt(CountTimer.LivesKey));
+        Assert.False(run.icon(1).isLocked);
+        Assert.True(run.icon(2).isLocked);
+        run.TapIcon(1);
+        Assert.Equal(1, run.board.LevelNo);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(9, 0)]
+    public void A_start_with_a_target_opens_that_board_as_a_tap_would(int target, int opened)
+    {
+        var run = new MapRun(12, unlocked: 5);
+        LevelSelectionScene.OpenTarget = target;
+        run.Start();
+        Assert.Equal(opened, run.board.LevelNo);
+    }
+
     [Fact]
     public void A_tap_on_an_open_icon_opens_its_board_after_the_release_delay()
     {
@@ -231,7 +273,8 @@ public class TargetBoardTests
         var run = new MapRun(10, unlocked: unlocked, stars: stars).Start();
         run.TapIcon(level);
         Assert.Equal("LEVEL " + level, run.board.levelno_text!.text);
-        Assert.Equal("Reach the score : \n" + LevelStart.ScoreTarget + " ", run.board.target_Score!.text);
+        var vo = DellanLevelParserXML.currentLevelVo;
+        Assert.Equal(vo.score < 1 ? TargetBoard.CollectText : "Reach the score : \n" + vo.score + " ", run.board.target_Score!.text);
         Assert.Equal(shown, new[] { run.board.star1, run.board.star2, run.board.star3 }.Count(s => s!.activeSelf));
     }
 
@@ -274,15 +317,15 @@ public class TargetBoardTests
         run.host.RunFor(2);
         run.TapUi(run.built.plusButtons[0]);
         run.TapUi(run.built.plusButtons[1]);
-        Assert.Equal(1, MapStandIns.isBooster1_selected);
-        Assert.Equal(1, MapStandIns.isBooster3_selected);
+        Assert.Equal(1, StoreManager.isBooster1_selected);
+        Assert.Equal(1, StoreManager.isBooster3_selected);
         Assert.True(run.built.ticks.RightMark!.activeSelf);
 
         run.TapUi(run.built.closeButton);
         Assert.True(LController.isEnabled);
         Assert.False(TargetBoard.LevelIconClicked);
         Assert.False(run.built.ticks.RightMark.activeSelf || run.built.ticks.RightMark_H!.activeSelf || run.built.ticks.RightMark_V!.activeSelf);
-        Assert.Equal(0, MapStandIns.isBooster1_selected + MapStandIns.isBooster2_selected + MapStandIns.isBooster3_selected);
+        Assert.Equal(0, StoreManager.isBooster1_selected + StoreManager.isBooster2_selected + StoreManager.isBooster3_selected);
         run.host.RunFor(1.0);
         Assert.Equal(TargetBoard.SettingsClosedZ, run.board.Settings!.transform.localPosition.Z, 4);
         run.host.RunFor(0.4);
@@ -297,14 +340,14 @@ public class TargetBoardTests
         run.TapIcon(2);
         run.host.RunFor(2);
         run.TapUi(run.built.plusButtons[1]);
-        Assert.Equal((0, 0, 1), (MapStandIns.isBooster1_selected, MapStandIns.isBooster2_selected, MapStandIns.isBooster3_selected));
+        Assert.Equal((0, 0, 1), (StoreManager.isBooster1_selected, StoreManager.isBooster2_selected, StoreManager.isBooster3_selected));
         Assert.True(run.built.ticks.RightMark_H!.activeSelf);
         run.TapUi(run.built.plusButtons[1]);
-        Assert.Equal(0, MapStandIns.isBooster3_selected);
+        Assert.Equal(0, StoreManager.isBooster3_selected);
         Assert.False(run.built.ticks.RightMark_H.activeSelf);
         // out of stock: nothing is ticked
         run.TapUi(run.built.plusButtons[0]);
-        Assert.Equal(0, MapStandIns.isBooster1_selected);
+        Assert.Equal(0, StoreManager.isBooster1_selected);
     }
 
     [Fact]
@@ -316,7 +359,7 @@ public class TargetBoardTests
         run.TapUi(run.built.plusButtons[0]);
         Assert.True(run.built.ticks.RightMark!.activeSelf);
         run.board.MoveTarget();
-        Assert.Equal(0, MapStandIns.isBooster1_selected);
+        Assert.Equal(0, StoreManager.isBooster1_selected);
         Assert.False(run.built.ticks.RightMark.activeSelf);
         Assert.Equal(0f, run.built.page.PlayBtn!.transform.localScale.X);
     }
@@ -420,6 +463,36 @@ public class PageControllerTests
         run.host.RunFor(3);
         Assert.Equal(8, run.board.LevelNo);
         Assert.False(WinningConditions.Maxlevelplayed);
+    }
+
+    [Theory]
+    [InlineData("HintsOff", "Hintkey", 0)]
+    [InlineData("HintOn", "Hintkey", 1)]
+    [InlineData("Notific_Off", "NotifKey", 0)]
+    [InlineData("Notific_On", "NotifKey", 1)]
+    [InlineData("SoundOff", "skey", 0)]
+    [InlineData("SoundOn", "skey", 1)]
+    [InlineData("MusicOff", "mkey", 0)]
+    [InlineData("MusicOn", "mkey", 1)]
+    public void Each_switch_stores_its_key(string operation, string key, int stored)
+    {
+        var run = new MapRun(10).Start();
+        typeof(TargetBoard).GetMethod(operation)!.Invoke(run.board, null);
+        Assert.Equal(stored, run.host.Engine.Settings.GetInt(key, -1));
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void Closing_the_challenge_page_opens_the_chosen_challenge_board_only_with_lives(int lives, bool opens)
+    {
+        var run = new MapRun(10, unlocked: 3, lives: lives).Start();
+        LController.ChallengeMode = true;
+        LoadThisLevel.lvlnum = DellanLevelParserXML.currentLevel = 1002;
+        run.board.HideChallengeMode();
+        run.host.RunFor(0.6);
+        Assert.Equal(opens ? 1002 : 0, run.board.LevelNo);
+        if (opens) Assert.Equal("LEVEL 3", run.board.levelno_text!.text);
     }
 
     [Fact]

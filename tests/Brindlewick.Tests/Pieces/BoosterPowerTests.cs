@@ -333,6 +333,26 @@ public class BoosterPowerTests
         Assert.Empty(five.effGMList);
     }
 
+    [Theory]
+    [InlineData("H")]
+    [InlineData("F")]
+    public void The_colour_changer_on_a_special_piece_keeps_its_kinds_look_in_the_new_colour(string tapped)
+    {
+        var (host, gm, five) = Board(tapped);
+        ExtraPack.ColorPowerNumber = 3;
+        var cell = gm.board[3, 3];
+        var kind = cell.pd!;
+        five.colorChange_tobrinor(cell.arrayRef, cell, C, 2f, true);
+        host.RunFor(0.3);
+        Assert.Same(kind, cell.pd);
+        Assert.Equal(3, cell.piece.slotNum);
+        Assert.Same(kind.skin[3].GetComponent<SpriteRenderer>()!.sprite, cell.piece.thisPiece!.GetComponent<SpriteRenderer>()!.sprite);
+        // the plain pieces of its colour still take the plain look
+        host.RunFor(1.2);
+        Assert.Equal(3, gm.board[6, 2].piece.slotNum);
+        Assert.Same(gm.pieceTypes[0].skin[3].GetComponent<SpriteRenderer>()!.sprite, gm.board[6, 2].piece.thisPiece!.GetComponent<SpriteRenderer>()!.sprite);
+    }
+
     public static TheoryData<string> Powers => new() { "powerup", "tobrin", "tobrin_bomb", "changer", "blast", "grid" };
 
     [Theory]
@@ -360,6 +380,14 @@ public class BoosterPowerTests
             Call(at, power is "blast" or "grid" ? null : cell);
             Assert.Equal(lines + 1, host.Log.Captured.Count);
             Assert.False(SpecialFive.BoardShouldNotStable);
+        }
+        if (power == "grid")
+        {
+            // a scene without the colour bomb kind
+            SpecialFive.mee = null;
+            int lines = host.Log.Captured.Count;
+            Call(new[] { 3, 3 }, null);
+            Assert.Equal(lines + 1, host.Log.Captured.Count);
         }
         var d = new Destructions(host, gm);
         d.Run(3);

@@ -79,7 +79,7 @@ public static partial class SpritePainter
         var spots = new List<(float X, float Y, float S)>();
         for (int tries = 0; tries < 400 && spots.Count < 14; tries++)
         {
-            float x = dice.Range(16, BgW - 16), y = dice.Range(260, BgH - 20), s = dice.Range(0.8f, 1.2f);
+            float x = dice.Range(40, BgW - 40), y = dice.Range(260, BgH - 20), s = dice.Range(0.8f, 1.2f);
             if (MathF.Abs(y - MapPathY(x)) < 70) continue;
             bool clear = true;
             foreach (var o in spots) if (MathF.Abs(o.X - x) < 44 && MathF.Abs(o.Y - y) < 44) { clear = false; break; }
@@ -90,7 +90,8 @@ public static partial class SpritePainter
 
         // the path: shadow, kerb, surface and a dotted middle line
         var pts = new List<(float X, float Y)>();
-        for (int x = -8; x <= BgW + 8; x += 4) pts.Add((x, MapPathY(x)));
+        // well past both edges: on the slope the band reaches sideways further than its half width
+        for (int x = -48; x <= BgW + 48; x += 4) pts.Add((x, MapPathY(x)));
         var road = new PathStroke(pts, 24f).Bake(4);
         c.Soft(road.Move(0, 6), Col.Hex(0x000000), 6, 0.22f);
         c.Fill(road, t.RoadEdge);
