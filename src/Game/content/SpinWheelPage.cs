@@ -119,9 +119,11 @@ public static class SpinWheelPage
             // segment i is centred 45 i degrees clockwise from the top
             float mid = (90f - 360f / Segments * i) * MathF.PI / 180f;
             var label = UiKit.Text("Multiplier" + i, wheel.transform,
-                new Vector3(MathF.Cos(mid) * FaceRadius * 0.64f, MathF.Sin(mid) * FaceRadius * 0.64f, -0.01f),
-                "x" + Multipliers[i].ToString(CultureInfo.InvariantCulture), 58, UiKit.Light, UiKit.Outline, Order + 3);
-            label.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, mid - MathF.PI / 2f);
+                new Vector3(MathF.Cos(mid) * FaceRadius * 0.63f, MathF.Sin(mid) * FaceRadius * 0.63f, -0.01f),
+                "x" + Multipliers[i].ToString(CultureInfo.InvariantCulture), 54, UiKit.Light, UiKit.Outline, Order + 3);
+            // along the segment's middle: read from the hub outwards on the right half, from the rim inwards on the left
+            float along = MathF.Cos(mid) < -0.01f ? mid + MathF.PI : mid;
+            label.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, along);
             float edge = mid + MathF.PI / Segments;
             var point = UiKit.Child("RefPoint" + i, wheel.transform, new Vector3(MathF.Cos(edge) * FaceRadius * 0.9f, MathF.Sin(edge) * FaceRadius * 0.9f, 0f));
             calc.refpoints[i] = point.transform;
