@@ -1,5 +1,6 @@
 using Brindlewick.Content;
 using Brindlewick.Economy;
+using Brindlewick.Levels;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
@@ -26,16 +27,17 @@ internal static class MapProgress
 
     public static void ShowLifepage() => Buttonlives.ShowLifepage();
 
-    /// <summary>Whether a level file is loaded; the built-in default level is always there.</summary>
-    public static bool GameIsReadyToplay => true;
+    /// <summary>The level file is loaded (or no loader runs, as in a map on its own: then the default board serves).</summary>
+    public static bool GameIsReadyToplay => DellanLevelParserXML.LoadedHere || !DellanLevelParserXML.mee;
 
-    /// <summary>
-    /// The level loader's read of level <paramref name="no"/> into the shared record and four layout lists.
-    /// Until the loader reads the level file every level is the default board.
-    /// </summary>
+    /// <summary>The level loader's read of level <paramref name="no"/>; the default board when it does not read.</summary>
     public static List<int>[]? getMyBoardColumnsData(int no)
     {
+        var lists = DellanLevelParserXML.LoadedHere ? DellanLevelParserXML.getMyBoardColumnsData(no) : null;
+        DellanLevelParserXML.boardFromFile = lists != null;
+        if (lists != null) return lists;
         LevelStart.Apply(no);
+        DellanLevelParserXML.currentLevel = no;
         return TargetBoard.PregameValues;
     }
 }

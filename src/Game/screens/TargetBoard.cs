@@ -423,8 +423,10 @@ public partial class TargetBoard : Behaviour
     {
         LController.isEnabled = true;
         active(FBpopup, false);
+        Invoke(nameof(ShowInvitePOpup), 1f);
     }
 
+    /// <summary>The exit page's invitation; the social layer is inert in this edition.</summary>
     public void ShowInvitePOpup() { }
 
     public void ShowPurchaseDonePage()

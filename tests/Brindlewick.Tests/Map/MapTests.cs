@@ -299,6 +299,23 @@ public class TargetBoardTests
     }
 
     [Fact]
+    public void Opening_again_mid_entrance_starts_it_over_from_the_hidden_pose()
+    {
+        var run = new MapRun(10, unlocked: 3).Start();
+        var page = run.built.page;
+        run.board.ShowElements(1);
+        run.host.RunFor(1.2);
+        Assert.True(page.PlayBtn!.transform.localScale.X > 0.5f);
+        run.board.ShowElements(2);
+        Assert.Equal(0f, page.PlayBtn.transform.localScale.X);
+        Assert.Equal(-10f, page.Board1!.transform.localPosition.X);
+        run.host.RunFor(1.85);
+        Assert.Equal(1f, page.PlayBtn.transform.localScale.X, 3);
+        Assert.Equal(1.3f, page.Vpower!.transform.localScale.X, 3);
+        Assert.Equal("LEVEL 2", run.board.levelno_text!.text);
+    }
+
+    [Fact]
     public void Opening_twice_gives_fresh_lists()
     {
         var run = new MapRun(10, unlocked: 3).Start();
