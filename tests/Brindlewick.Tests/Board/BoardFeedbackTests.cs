@@ -101,6 +101,48 @@ public class BoardFeedbackTests
     }
 }
 
+public class BoardOutlineTests
+{
+    [Theory]
+    [InlineData(BoardType.Square)]
+    [InlineData(BoardType.Hexagon)]
+    public void A_board_with_a_hole_is_outlined_along_its_shape(BoardType type)
+    {
+        var (host, gm) = BoardTestKit.Start(BoardTestKit.Tuning(3, 3, type, customize: _ => BoardTestKit.UseLayout(new[] { "000", "010", "000" })));
+        host.RunFor(0.1);
+        var layout = gm.GetComponent<BoardLayout>()!;
+        Assert.Equal(8, layout.borders.Count);
+        var rims = new List<SpriteRenderer>();
+        var fills = new List<SpriteRenderer>();
+        foreach (var border in layout.borders)
+        {
+            var box = border.GetComponent<BorderController>()!.BoarderBox!;
+            Assert.True(box.activeInHierarchy);
+            rims.Add(box.transform.Find("Rim")!.GetComponent<SpriteRenderer>()!);
+            fills.Add(box.transform.Find("Fill")!.GetComponent<SpriteRenderer>()!);
+        }
+        // the rim is 1.1 times the cell's backdrop, the underlay the backdrop itself
+        float cell = gm.board[0, 0].panel.defaultPanel!.transform.lossyScale.X;
+        Assert.All(rims, r => Assert.Equal(cell * 1.1f, r.transform.lossyScale.X, 3));
+        Assert.All(fills, f => Assert.Equal(cell, f.transform.lossyScale.X, 3));
+        // every rim goes down before every underlay, all under the tiles
+        Assert.True(rims.Max(r => r.sortingOrder) < fills.Min(f => f.sortingOrder));
+        Assert.True(fills.Max(f => f.sortingOrder) < gm.board[0, 0].panel.defaultPanel!.GetComponent<SpriteRenderer>()!.sortingOrder);
+        // no border on the hole: inside it only the neighbours' rims reach in, a band along its edges
+        var hole = gm.transform.TransformPoint(gm.board[1, 1].position);
+        Assert.DoesNotContain(layout.borders, b => Vector2.Distance(new(b.transform.position.X, b.transform.position.Y), new(hole.X, hole.Y)) < 0.01f);
+        Assert.DoesNotContain(fills, f => f.bounds.Contains(hole));
+        Assert.DoesNotContain(rims, r => r.bounds.Contains(hole));
+        if (type == BoardType.Square)
+        {
+            // just inside the hole's left edge: the left neighbour's rim, no underlay
+            var band = hole - new Vector3(gm.size * 0.47f, 0f, 0f);
+            Assert.Contains(rims, r => r.bounds.Contains(new Vector3(band.X, band.Y, r.bounds.center.Z)));
+            Assert.DoesNotContain(fills, f => f.bounds.Contains(new Vector3(band.X, band.Y, f.bounds.center.Z)));
+        }
+    }
+}
+
 public class GridOverlayTests
 {
     [Theory]
