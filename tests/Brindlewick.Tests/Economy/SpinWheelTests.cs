@@ -41,6 +41,19 @@ public class SpinWheelTimelineTests
         Assert.True(Spinit.raisemoney);
     }
 
+    [Fact]
+    public void A_turning_wheel_allocates_nothing_per_frame()
+    {
+        var run = new SpinRun(200, s => s.SetInt(Spinit.SpinCountKey, 2)).Begin();
+        run.PressSpin();
+        run.host.Steps(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.host.Steps(200);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(2, run.spin.rott);
+        Assert.True(bytes < 64, $"{bytes} bytes over 200 turning frames");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -168,7 +181,7 @@ public class SpinWheelPayoutTests
         var spin = run.spin;
         switch (how)
         {
-            case Cut.PageClosed: SpinWheelAnim.CloseFromMap(); break;
+            case Cut.PageClosed: run.Tap(run.page.closeButton); break;
             case Cut.SceneLeft: run.host.Engine.Scenes.LoadNow(SceneBuild.InGame); break;
             case Cut.GameClosed: run.host.Engine.RequestQuit(); break;
         }
