@@ -166,6 +166,24 @@ public class MapTapTests
     }
 
     [Fact]
+    public void The_lives_button_opens_the_lives_page_over_the_map_and_its_close_gives_the_map_back()
+    {
+        var run = new MapRun(12, unlocked: 3).Start();
+        var page = GameObject.Find(Buttonlives.PageName);
+        Assert.Null(page);
+        run.TapUi(GameObject.Find(LivesUi.ButtonName)!);
+        page = GameObject.Find(Buttonlives.PageName);
+        Assert.NotNull(page);
+        Assert.False(LController.isEnabled);
+        Assert.True(run.board.BlackImage!.activeSelf);
+        run.host.RunFor(1);
+        run.TapUi(GameObject.Find(LivesUi.CloseName)!);
+        run.host.RunFor(1.5);
+        Assert.True(LController.isEnabled);
+        Assert.False(run.board.BlackImage.activeSelf);
+    }
+
+    [Fact]
     public void A_fast_drag_disarms_the_release_and_the_next_press_rearms_it()
     {
         var run = new MapRun(30, unlocked: 30).Start();
