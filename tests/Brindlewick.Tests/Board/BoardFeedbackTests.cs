@@ -90,14 +90,10 @@ public class BoardFeedbackTests
     [InlineData(-2, ArtNames.FrameBoard)]
     public void The_board_frame_takes_the_picture_of_its_background(int bgindex, string picture)
     {
-        PetAnimation.Bgindex = bgindex;
-        try
-        {
-            var (_, _) = Frozen();
-            var frame = GameObject.Find(InGameHud.FrameName)!.GetComponent<NineSlice>()!;
-            Assert.Equal(picture, frame.source);
-        }
-        finally { PetAnimation.Bgindex = 0; }
+        BoardTestKit.Start(BoardTestKit.Tuning(customize: _ => PetAnimation.Bgindex = bgindex));
+        var frame = GameObject.Find(InGameHud.FrameName)!.GetComponent<NineSlice>()!;
+        Assert.Equal(picture, frame.source);
+        PetAnimation.Bgindex = 0;
     }
 }
 
