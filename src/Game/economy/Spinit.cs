@@ -48,8 +48,8 @@ public class Spinit : Behaviour
     public float startSpeed;
     public int chargedBet;
     public bool freeSpin;
-    /// <summary>Frames the last spin took from the tap to the stop, and how often a spin was settled at once.</summary>
-    public int lastSpinFrames, settledSpins;
+    /// <summary>Frames the last spin took from the tap to the stop, the coins it paid, and how often a spin was settled at once.</summary>
+    public int lastSpinFrames, lastPaid, settledSpins;
     private int framesThisSpin;
     /// <summary>The wheel's turn in degrees (negative: clockwise), kept within one turn.</summary>
     private float wheelAngle;
@@ -58,7 +58,7 @@ public class Spinit : Behaviour
     private int shownBet = int.MinValue, shownCoins = int.MinValue;
     private const int ShowsFree = int.MinValue + 1;
 
-    /// <summary>A spin's stop: spin number, start speed, frames, bet, multiplier and the coins paid (for the bench and tests).</summary>
+    /// <summary>Raised at every stop, settled or not (the bench reads the frames and the coins paid).</summary>
     public static event Action<Spinit>? Stopped;
 
     protected internal override void OnEnable()
@@ -133,6 +133,8 @@ public class Spinit : Behaviour
                 spincount = 0;
                 betAmount = 0;
             }
+            // the frame's bet limits, also for a tap that comes before the page's first frame
+            else betAmount = Math.Clamp(betAmount, minbetamt, maxbetamt);
             if (!free && !StoreManager.CHECK_COINS_AND_DEDUCT(betAmount))
                 Log.Info($"spin wheel: {betAmount} coins bet, {StoreManager.SHOWCOINS()} held; no spin");
             else
@@ -227,9 +229,6 @@ public class Spinit : Behaviour
         try { Stopped?.Invoke(this); }
         catch (Exception ex) { Log.Exception(ex, "spin wheel stop handler"); }
     }
-
-    /// <summary>Coins the last spin paid.</summary>
-    public int lastPaid;
 
     public void changebet() => raisemoney = true;
 
