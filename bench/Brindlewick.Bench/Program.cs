@@ -13,14 +13,20 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench flow [--seed S] | bench spin --seed S --spins N");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
         switch (args[0])
         {
             case "autoplay":
+                if (Array.IndexOf(rest, "--level") >= 0)
+                    return GoalAutoplay.Run(intArg(rest, "--level", 1), intArg(rest, "--seed", 1), listArg(rest, "--pre-boosters"), Console.Out);
                 return Autoplay(intArg(rest, "--seed", 1), intArg(rest, "--moves", 200));
+            case "pages":
+                return PagesBench.Run(intArg(rest, "--seed", 1));
+            case "outcome":
+                return OutcomeBench.Run(intArg(rest, "--seed", 1));
             case "levels":
                 return LevelsBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--tries", 3), intArg(rest, "--level", 0));
             case "combos":
@@ -40,6 +46,20 @@ public static class Program
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;
         }
+    }
+
+    /// <summary>A comma-separated list of whole numbers after <paramref name="name"/>; empty when absent.</summary>
+    private static int[] listArg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        if (i < 0 || i + 1 >= args.Length) return Array.Empty<int>();
+        var list = new List<int>();
+        foreach (var part in args[i + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) list.Add(v);
+            else Console.Error.WriteLine($"{name}: '{part}' is not a whole number; left out");
+        }
+        return list.ToArray();
     }
 
     private static int intArg(string[] args, string name, int fallback)

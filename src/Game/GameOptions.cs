@@ -32,6 +32,11 @@ public sealed class GameOptions
     /// <summary>Debug keyboard shortcuts on (--debug-keys).</summary>
     public bool DebugKeys;
 
+    /// <summary>Print the page trace (--log-pages).</summary>
+    public bool LogPages;
+    /// <summary>"won" or "lost": end the level at its first stable board that way (--end).</summary>
+    public string? End;
+
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
     /// <summary>Why the command line was refused (an unknown option, a missing or malformed value); null when it was not.</summary>
@@ -57,6 +62,8 @@ public sealed class GameOptions
         GameOption.Switch("--autospin", "as --spin-wheel, and tap spin once the page is up", o => o.AutoSpin = true),
         GameOption.Switch("--grid", "draw the board's grid over the game: corners (red), cells (green), padded cells (blue)", o => o.Grid = true),
         GameOption.Switch("--debug-keys", "debug shortcuts: key A takes a new daily spin stamp", o => o.DebugKeys = true),
+        GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
+        GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

@@ -17,7 +17,7 @@ public partial class GameManager
     public void draggedFromHere(int[] pos, int[] partner) => requestSwap(pos, partner);
 
     /// <summary>The swap request, telling the caller what it did.</summary>
-    public SwapOutcome requestSwap(int[] pos, int[] partner)
+    public SwapOutcome requestSwap(int[] pos, int[] partner, bool climb = false)
     {
         if (moveOnlyAfterSettle && !checkedPossibleMove) return SwapOutcome.Refused;
         if (!canMove) return SwapOutcome.Refused;
@@ -30,14 +30,15 @@ public partial class GameManager
         if (a.isFalling || b.isFalling || !a.isFilled || !b.isFilled) return SwapOutcome.Refused;
         if (inputSwitchedOff(a) || inputSwitchedOff(b)) return SwapOutcome.Refused;
 
-        if (PieceDefinition.askPowerCombination(a, b, true) != null)
+        if (!climb && PieceDefinition.askPowerCombination(a, b, true) != null)
         {
             moves += 1;
             Log.Info("swiching 2");
             playerMadeAMove();
             return SwapOutcome.Combination;
         }
-        StartCoroutine(switchPositions(pos[0], pos[1], partner[0], partner[1]));
+        if (climb) PieceTracker.climbsUnderway++;
+        StartCoroutine(switchPositions(pos[0], pos[1], partner[0], partner[1], climb));
         return SwapOutcome.Swapped;
     }
 
@@ -59,7 +60,13 @@ public partial class GameManager
     }
 
     /// <summary>The swap: the pieces change places, and without a line through either cell they go back.</summary>
-    public IEnumerator switchPositions(int x1, int y1, int x2, int y2)
+    public IEnumerator switchPositions(int x1, int y1, int x2, int y2) => switchPositions(x1, y1, x2, y2, false);
+
+    /// <summary>
+    /// The swap; <paramref name="climb"/> for a climbing character's own move, a free swap that stands
+    /// without a line, takes no free switch and is no player move for the timer bombs.
+    /// </summary>
+    public IEnumerator switchPositions(int x1, int y1, int x2, int y2, bool climb)
     {
         Board.setDelaycount = 0;
         audioScript?.switchDropSoundFx.play();
@@ -76,33 +83,33 @@ public partial class GameManager
         int colourA = a.piece.slotNum;
         int colourB = b.piece.slotNum;
         bool line = lineThrough(a, colourA) || lineThrough(b, colourB);
-        bool character = PieceTracker.EnemyMoving;
+        if (climb)
+        {
+            settleClimb(a, b, line);
+            yield break;
+        }
 
-        if (!line && !ExtraPack.Switchfreely && !character)
+        if (!line && !ExtraPack.Switchfreely)
         {
             StartCoroutine(revertMove(x1, y1, x2, y2));
             yield break;
         }
 
+        a.isFalling = false;
+        b.isFalling = false;
+        a.isActive = true;
+        b.isActive = true;
         if (!line)
         {
-            // A free swap: the booster (or the climbing character) lets it stand without a line.
-            a.isFalling = false;
-            b.isFalling = false;
-            a.isActive = true;
-            b.isActive = true;
-            if (!Tobrin_charpiece.switchChar)
-            {
-                var anims = animScript ?? CustomAnimations.Instance;
-                var fromObj = a.piece.thisPiece;
-                var toObj = b.piece.thisPiece;
-                if (anims != null && fromObj != null && toObj != null)
-                    anims.StartCoroutine(anims.HandAnimSwitchFree(fromObj.transform.position, toObj.transform.position));
-            }
+            // The free-switch booster lets the swap stand without a line.
+            var anims = animScript ?? CustomAnimations.Instance;
+            var fromObj = a.piece.thisPiece;
+            var toObj = b.piece.thisPiece;
+            if (anims != null && fromObj != null && toObj != null)
+                anims.StartCoroutine(anims.HandAnimSwitchFree(fromObj.transform.position, toObj.transform.position));
             Tobrin_charpiece.switchChar = false;
             playerMadeAMove();
-            if (!character) useOneFreeSwitch();
-            PieceTracker.EnemyMoving = false;
+            useOneFreeSwitch();
             commonCodeForPowerUps();
             storeFreeSwitchCount();
             ExtraPack.Switchfreely = false;
@@ -113,27 +120,34 @@ public partial class GameManager
         var pieceB = b.piece.thisPiece;
         if ((pieceA != null && pieceA.tag == PieceTags.Treasure) || (pieceB != null && pieceB.tag == PieceTags.Treasure))
             Log.Info($"treasure swap: A {lineThrough(a, colourA)} B {lineThrough(b, colourB)}");
-        a.isFalling = false;
-        b.isFalling = false;
-        a.isActive = true;
-        b.isActive = true;
         Tobrin_charpiece.switchChar = true;
         moves += 1;
         playerMadeAMove();
-        if (character)
-        {
-            // The character's own move is done: it leaves neither the free switch armed nor itself
-            // marked as moving, or the player's next swap would stand without a line.
-            ExtraPack.Switchfreely = false;
-            PieceTracker.EnemyMoving = false;
-        }
-        else if (ExtraPack.Switchfreely)
+        if (ExtraPack.Switchfreely)
         {
             useOneFreeSwitch();
             commonCodeForPowerUps();
             storeFreeSwitchCount();
             ExtraPack.Switchfreely = false;
         }
+    }
+
+    /// <summary>
+    /// A climb has settled: it stands either way; with a line it counts as a move and the characters climb
+    /// again at the next stable board. The timer bombs' move mark stays as it was.
+    /// </summary>
+    private void settleClimb(Board a, Board b, bool line)
+    {
+        a.isFalling = false;
+        b.isFalling = false;
+        a.isActive = true;
+        b.isActive = true;
+        PieceTracker.climbsUnderway = Math.Max(0, PieceTracker.climbsUnderway - 1);
+        if (line) moves += 1;
+        Tobrin_charpiece.switchChar = line;
+        bool playerMove = PlayerMadeAMoveCheck;
+        playerMadeAMove();
+        PlayerMadeAMoveCheck = playerMove;
     }
 
     /// <summary>A line of three through the cell for a piece of <paramref name="colour"/> standing in it, looking every way.</summary>

@@ -132,11 +132,6 @@ public partial class GameManager : Behaviour
         if (gameConfigs.mee != null) gameConfigs.mee.runActions(gameConfigs.INGAME_page, DellanLevelParserXML.currentLevel);
     }
 
-    /// <summary>Takes the chosen level's layout lists; the chosen pre-level boosters are written into them here.</summary>
-    public void PreGameBoosters()
-    {
-        if (TargetBoard.PregameValues != null) elementsAndGlass = TargetBoard.PregameValues;
-    }
 
     /// <summary>Builds the grid: every cell with a plain piece of a random colour, then the neighbour links.</summary>
     public void initializeGame()

@@ -20,6 +20,10 @@ public class GamePiece
     public bool justCreated;
     public PieceDefinition? pd;
     public Vector3 position;
+    /// <summary>A climbing character: the stable-board pass that armed it in the top row (0: not armed).</summary>
+    public int charArmedPass;
+    /// <summary>A climbing character: the pass it was made in; it climbs from the next one.</summary>
+    public int charBornPass;
 
     public GamePiece(PieceDefinition? newPd, Board newMaster, int type, Vector3 newPosition)
     {
@@ -81,7 +85,7 @@ public class GamePiece
             var types = gm.pieceTypes;
             if (types.Length > 7 && ReferenceEquals(kind, types[7]) && slotNum > 3) slotNum = Rng.Range(0, 4);
             if (types.Length > 8 && ReferenceEquals(kind, types[8]) && slotNum > 3) slotNum = Rng.Range(0, 4);
-            else if (kind is TreasurePiece) slotNum = 7;
+            else if (kind is TreasurePiece && KVRUtils.isPooling) slotNum = 7;
             k = slotNum;
         }
         int n = kind.skin.Length;
@@ -159,7 +163,7 @@ public class GamePiece
     /// <summary>Turns the record into another kind and dresses it anew.</summary>
     public void specialMe(PieceDefinition specialType)
     {
-        if (pd is Tobrin_charpiece) KVRUtils.countCharCollected();
+        // A conversion collects nothing: the new character's placement never picks a goal piece.
         pd = specialType;
         dressMe();
     }

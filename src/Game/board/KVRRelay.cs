@@ -58,6 +58,7 @@ public static class KVRRelay
         if (g.currentCombo > g.maxCombo) g.maxCombo = g.currentCombo;
         onComboEnd();
 
+        Pieces.Tobrin_charpiece.pass++;
         for (int x = 0; x < g.boardWidth; x++)
             for (int y = 0; y < g.boardHeight; y++)
             {
@@ -73,21 +74,39 @@ public static class KVRRelay
         isStabled = true;
     }
 
+    /// <summary>Column of the cell a new climbing character takes first, in the bottom row.</summary>
+    public const int NewCharacterColumn = 3;
+
     /// <summary>
-    /// A new climbing character on a random filled cell of the bottom row. With no filled cell there
-    /// the request stays pending for a later settled board.
+    /// One new climbing character per character collected: on (3, 0) when it holds a plain piece, else on a
+    /// random bottom-row cell that does. A goal piece or special piece is never turned into one. With no
+    /// such cell the request stays pending for a later stable board.
     /// </summary>
     private static void placeNewCharacter(GameManager g, WinningConditions w)
     {
-        FilledTile = new List<int>();
-        for (int x = 0; x < g.boardWidth; x++)
-            if (g.board[x, 0].isFilled) FilledTile.Add(x);
-        if (FilledTile.Count == 0 || g.pieceTypes.Length <= 7) return;
-        int col = FilledTile[Rng.Range(0, FilledTile.Count)];
-        var cell = g.board[col, 0];
-        cell.piece.specialMe(g.pieceTypes[7]);
-        w.callNewCharpiece = false;
-        cell.isActive = true;
+        if (g.pieceTypes.Length <= 7) return;
+        if (w.newCharsDue <= 0) w.newCharsDue = 1;
+        while (w.newCharsDue > 0)
+        {
+            FilledTile.Clear();
+            for (int x = 0; x < g.boardWidth; x++)
+                if (canTurnIntoCharacter(g.board[x, 0])) FilledTile.Add(x);
+            if (FilledTile.Count == 0) break;
+            int col = FilledTile.Contains(NewCharacterColumn) ? NewCharacterColumn : FilledTile[Rng.Range(0, FilledTile.Count)];
+            var cell = g.board[col, 0];
+            cell.piece.specialMe(g.pieceTypes[7]);
+            cell.isActive = true;
+            w.newCharsDue--;
+        }
+        w.callNewCharpiece = w.newCharsDue > 0;
+    }
+
+    /// <summary>A resting plain piece of a colour in play, with no goal tag.</summary>
+    private static bool canTurnIntoCharacter(Board cell)
+    {
+        if (!cell.isFilled || cell.isFalling || cell.piece.markedForDestroy || cell.pd is not NormalPiece || cell.pd.isSpecial) return false;
+        var go = cell.piece.thisPiece;
+        return go != null && (string.IsNullOrEmpty(go.tag) || go.tag == "Untagged");
     }
 
     public static void onCombo() { }

@@ -80,6 +80,10 @@ public static class KVRUtils
         if (w == null) return;
         w.charsCollected++;
         w.collectChar();
-        if (DellanLevelParserXML.currentLevelVo.CharCount - w.charsCollected > 0) w.callNewCharpiece = true;
+        if (DellanLevelParserXML.currentLevelVo.CharCount - w.charsCollected > 0)
+        {
+            w.newCharsDue++;
+            w.callNewCharpiece = true;
+        }
     }
 }

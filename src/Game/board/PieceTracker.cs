@@ -24,8 +24,14 @@ public partial class PieceTracker : Behaviour
     public static bool isBeingDragged;
     /// <summary>The position array of the piece the drag started from.</summary>
     public static int[]? dragOrigin;
-    /// <summary>The swap under way was started by the climbing character.</summary>
-    public static bool EnemyMoving;
+    /// <summary>Climbing characters' swaps under way.</summary>
+    public static int climbsUnderway;
+    /// <summary>A climbing character's swap is under way; setting it false forgets every climb.</summary>
+    public static bool EnemyMoving
+    {
+        get => climbsUnderway > 0;
+        set => climbsUnderway = value ? Math.Max(1, climbsUnderway) : 0;
+    }
     public static bool TobrinorCharswitch;
     /// <summary>Set while a rocket booster runs.</summary>
     public static bool inpowerupmode;
@@ -34,8 +40,6 @@ public partial class PieceTracker : Behaviour
     public const float PressedScale = 3f;
 
     public GameManager? gm => KVRUtils.gm;
-
-    protected internal override void Start() => EnemyMoving = false;
 
     // ---- press ----
 
@@ -114,23 +118,16 @@ public partial class PieceTracker : Behaviour
 
     /// <summary>
     /// The climbing character's one-cell move from <paramref name="from"/> to the neighbouring
-    /// <paramref name="to"/>: a swap that needs no line. A request the engine refuses, or one it
-    /// carries out as a power combination, leaves the free-switch flag as it found it.
+    /// <paramref name="to"/>: a free swap of its own, which needs no line and leaves the player's free
+    /// switch alone. True when the swap started.
     /// </summary>
-    public void TobrinorSwap(int[] from, int[] to)
+    public bool TobrinorSwap(int[] from, int[] to)
     {
         var g = gm;
-        if (g == null || ReferenceEquals(from, to) || !isNeighbour(g, from, to)) return;
-        bool armedBefore = ExtraPack.Switchfreely;
-        ExtraPack.Switchfreely = true;
-        var outcome = g.requestSwap(from, to);
-        if (outcome != GameManager.SwapOutcome.Swapped)
-        {
-            ExtraPack.Switchfreely = armedBefore;
-            return;
-        }
-        EnemyMoving = true;
+        if (g == null || ReferenceEquals(from, to) || !isNeighbour(g, from, to)) return false;
+        if (g.requestSwap(from, to, climb: true) != GameManager.SwapOutcome.Swapped) return false;
         TobrinorCharswitch = true;
+        return true;
     }
 
     /// <summary>True for the blocker panel kinds (rock, lock, shaded glass and frost).</summary>

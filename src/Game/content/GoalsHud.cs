@@ -110,7 +110,7 @@ public static class GoalsHud
         gm.Fox_txt_health = healthText;
 
         // Treasure goal markers, one under the bottom cell of each column.
-        wc.TreassurePickUp = InGameScene.sprite("TreasureMarker", ArtNames.Arrow, 3);
+        wc.TreassurePickUp = InGameScene.sprite("TreasureMarker", SpriteNames.GoalMarker, 3);
         var markers = new GameObject("TreasureArrowHolder");
         markers.transform.SetParent(gm.transform, false);
         wc.TreasureArrowHolder = markers;

@@ -272,6 +272,7 @@ public static class LevelSelectionScene
 
         buildUnlockPopup(tbObj.transform, tb);
         buildSmallPages(tbObj.transform, tb);
+        BoosterPanelUi.Build(tbObj.transform);
         return tb;
     }
 
@@ -322,13 +323,13 @@ public static class LevelSelectionScene
 
     // ---- small builders
 
-    private static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale) =>
+    internal static GameObject child(Transform parent, string name, string sprite, int order, Vector3 at, float scale) =>
         UiKit.Sprite(name, parent, at, sprite, order, scale).gameObject;
 
-    private static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order) =>
+    internal static TextMesh text(Transform parent, string name, string s, int pixels, Color colour, Color outline, int order) =>
         UiKit.Text(name, parent, Vector3.Zero, s, pixels, colour, outline, order);
 
-    private static GameObject button(Transform parent, string name, string sprite, string label, Vector3 at, Vector2 size, float scale)
+    internal static GameObject button(Transform parent, string name, string sprite, string label, Vector3 at, Vector2 size, float scale)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

@@ -19,8 +19,10 @@ public static class SpriteNames
     public const string ColourBomb = ArtNames.PieceColourBomb;
     public const string SixPiece = ArtNames.PieceRainbowStar;
     public const string Treasure = ArtNames.PieceTreasure;
-    public static readonly string[] Character = { ArtNames.PieceClimber };
-    public static readonly string[] TimerBomb = { ArtNames.PieceTimerBomb };
+    public static readonly string[] Treasures = ArtNames.PieceTreasures;
+    public static readonly string[] Character = ArtNames.PieceClimbers;
+    public static readonly string[] TimerBomb = ArtNames.PieceTimerBombs;
+    public const string GoalMarker = ArtNames.GoalMarker;
 
     public const string TileA = ArtNames.TileLight;
     public const string TileB = ArtNames.TileDark;
@@ -59,9 +61,9 @@ public static class SpriteNames
 
     public static IEnumerable<string> All()
     {
-        foreach (var a in new[] { Piece, StripeH, StripeV, Bomb, Character, TimerBomb, Frost, Rock, Shaded, AnimalFrost, ComboBanner })
+        foreach (var a in new[] { Piece, StripeH, StripeV, Bomb, Character, TimerBomb, Treasures, Frost, Rock, Shaded, AnimalFrost, ComboBanner })
             foreach (var n in a) yield return n;
-        foreach (var n in new[] { MergeFirst, MergeSecond, Merged, ColourBomb, SixPiece, Treasure, TileA, TileB, TileHex, Lock, PortalIn, PortalOut, Bear, Mascot })
+        foreach (var n in new[] { MergeFirst, MergeSecond, Merged, ColourBomb, SixPiece, GoalMarker, TileA, TileB, TileHex, Lock, PortalIn, PortalOut, Bear, Mascot })
             yield return n;
         foreach (var n in new[] { FxDot, FxSparkle, FxRing, FxBeam, FxBeamV, FxBurst, FxHalo, FxFrostShard, FxRockChunk, HandPointer, Banner })
             yield return n;

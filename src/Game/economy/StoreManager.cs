@@ -173,9 +173,10 @@ public class StoreManager : Behaviour
 
     // ---- pre-level boosters ----
 
-    public static int GET_BOOSTER1_SAVED() => Settings.GetInt(BOOSTER_KEY1);
-    public static int GET_BOOSTER2_SAVED() => Settings.GetInt(BOOSTER_KEY2);
-    public static int GET_BOOSTER3_SAVED() => Settings.GetInt(BOOSTER_KEY3);
+    // A stored stock outside 0 to 3 (an edited or damaged store) reads as the nearest of them.
+    public static int GET_BOOSTER1_SAVED() => Math.Clamp(Settings.GetInt(BOOSTER_KEY1), 0, 3);
+    public static int GET_BOOSTER2_SAVED() => Math.Clamp(Settings.GetInt(BOOSTER_KEY2), 0, 3);
+    public static int GET_BOOSTER3_SAVED() => Math.Clamp(Settings.GetInt(BOOSTER_KEY3), 0, 3);
 
     public static void SET_BOOSTER1(int count) => SetBooster(BOOSTER_KEY1, count, false);
     public static void SET_BOOSTER2(int count) => SetBooster(BOOSTER_KEY2, count, true);
@@ -198,8 +199,8 @@ public class StoreManager : Behaviour
 
     private static void DeductBooster(string key)
     {
-        int n = Settings.GetInt(key);
-        Settings.SetInt(key, n > 0 ? n - 1 : n);
+        int n = Math.Clamp(Settings.GetInt(key), 0, 3);
+        Settings.SetInt(key, n > 0 ? n - 1 : 0);
     }
 
     public static int GET_BOOSTER1_SELECTED() => Selected(GET_BOOSTER1_SAVED(), isBooster1_selected);

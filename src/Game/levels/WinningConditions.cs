@@ -84,6 +84,8 @@ public partial class WinningConditions : Behaviour
     public int charsCollected;
     public readonly List<GamePiece> CharList = new();
     public bool callNewCharpiece;
+    /// <summary>New characters still to be placed, one per character collected.</summary>
+    public int newCharsDue;
     public bool TobrinCharEscaped;
     public int charToCome;
     public bool IscollectObjectMode;
@@ -149,12 +151,13 @@ public partial class WinningConditions : Behaviour
 
         StartCoroutine(nameof(timer));
         if (isTreasureGame) StartCoroutine(collectTreasure());
-        // The win-or-lose decision starts itself here once it is part of the scene's goals component.
-        if (GetType().GetMethod("routineCheck") != null) StartCoroutine("routineCheck");
+        StartDecision();
     }
 
     protected internal override void LateUpdate()
     {
+        // The end of a level writes the counters itself while it converts what is left.
+        if (endStarted) return;
         if (movesText != null && gm != null && !isTimerGame) setNumber(movesText, allowedMoves - gm.moves);
         if (timeText != null && isTimerGame) setNumber(timeText, (int)MathF.Max(0f, TimeGiven - timeKeeper));
     }
@@ -587,8 +590,8 @@ public partial class WinningConditions : Behaviour
                         var piece = treasureList[t];
                         var cell = piece?.master;
                         if (piece == null || cell == null || cell.arrayRef[0] != gx || cell.arrayRef[1] != gy || cell.isFalling) continue;
+                        // The treasure's destroyed hook counts it and takes it off the list.
                         collect(g, piece);
-                        treasureList.RemoveAt(t);
                         break;
                     }
                 }
@@ -618,7 +621,6 @@ public partial class WinningConditions : Behaviour
                 ChainTweens.scale(flier, new Vector3(0f, 0f, flier.transform.localScale.Z), 0.1f).setDelay(0.55f);
             }
         }
-        treasuresCollected++;
         piece.pd?.onPieceDestroyed(piece);
         piece.removePiece();
     }
@@ -702,12 +704,6 @@ public partial class WinningConditions : Behaviour
             timerRunning = false;
         }
     }
-
-    /// <summary>Whether the player may make a move; the moves and time limits come with the goal check.</summary>
-    public bool CanMakeMove() => true;
-
-    /// <summary>Shows the shuffle banner of a board without moves.</summary>
-    public void animateShuffleBox() { }
 
     public void TimeNMoveAnim() { }
     public void TimeNMoveAnim2() { }

@@ -31,16 +31,20 @@ public static class MapButtons
     {
         var parent = button.transform.parent;
         onMouseDownFun.clickBtName = parent != null ? parent.gameObject.name : "";
-        PreLevelBoosterButtons.DisplayBooster(onMouseDownFun.clickBtName);
+        if (Economy.BoosterPanel.obj != null) Economy.BoosterPanel.obj.DisplayBooster(onMouseDownFun.clickBtName);
+        else Log.Info("map: no booster panel on this map");
     }
 
     /// <summary>"BPClose": the booster panel closes.</summary>
     public static void BPClose()
     {
         clickSound();
-        PreLevelBoosterButtons.HidePanel();
+        Economy.BoosterPanel.obj?.HidePanel(false, false);
     }
 
     /// <summary>"BOOSTER_BUY": the booster panel sells the booster it shows.</summary>
-    public static void BOOSTER_BUY() => PreLevelBoosterButtons.PurchaseBooster();
+    public static void BOOSTER_BUY() => Economy.BoosterPanel.obj?.PurchaseBooster();
+
+    /// <summary>"SPClose": the booster choice closes and the map takes input again.</summary>
+    public static void SPClose() => Economy.BoosterPanel.obj?.HideSelectBooster();
 }

@@ -62,15 +62,17 @@ public static class LevelRunner
     /// A fresh headless engine with the game scene of level <paramref name="level"/> built (its first frame
     /// still to come); null when the level does not read.
     /// </summary>
-    public static HeadlessHost? Open(int level, int seed, string dataDir, Action<InGameScene.Built>? customize = null, bool captureLog = false)
+    public static HeadlessHost? Open(int level, int seed, string dataDir, Action<InGameScene.Built>? customize = null, bool captureLog = false,
+        Action<HeadlessHost>? beforeBuild = null, bool decideOutcome = false)
     {
         ResetRunStatics();
         var host = new HeadlessHost(seed, captureLog: captureLog);
         host.Log.Echo = false;
         host.Engine.DataPath = dataDir;
         DellanLevelParserXML.Create(fromResourceOnly: true);
+        beforeBuild?.Invoke(host);
         if (!DellanLevelParserXML.PrepareLevel(level)) return null;
-        InGameScene.Register(host.Engine, new BoardTuning { goalDisplay = true, customize = customize });
+        InGameScene.Register(host.Engine, new BoardTuning { goalDisplay = true, customize = customize, decideOutcome = decideOutcome });
         host.Engine.Scenes.LoadNow(InGameScene.SceneName);
         return host;
     }

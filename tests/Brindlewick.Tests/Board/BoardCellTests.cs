@@ -136,7 +136,8 @@ public class BoardCellTests
     }
 
     [Theory]
-    [InlineData(6, 5, 7, 7)]
+    // a treasure takes look 7 from the pool, its own colour's look without one
+    [InlineData(6, 5, 5, 7)]
     [InlineData(7, 5, 0, 3)]
     [InlineData(8, 9, 0, 3)]
     public void Goal_pieces_take_a_look_they_have_with_or_without_pooling(int kind, int colour, int lo, int hi)

@@ -48,6 +48,8 @@ internal sealed class MapRun
         // A loader left by another host's run would hold the map's taps back as "no level file yet".
         DellanLevelParserXML.mee = null;
         DellanLevelParserXML.currentLevelVo = new LevelVO();
+        // a level loader left by an earlier run would keep the map waiting for its level file
+        DellanLevelParserXML.mee = null;
     }
 
     /// <summary>Builds the map; with <paramref name="firstFrame"/> also runs its first frame.</summary>

@@ -54,6 +54,12 @@ public static class ArtNames
     public const string PieceClimber = "piece_climber";
     public const string PieceTimerBomb = "piece_timer_bomb";      // the plate in the middle is left blank for the count
     public const string PieceTreasure = "piece_treasure";
+    /// <summary>The four looks of the climbing character and of the timer bomb, the three of the treasure.</summary>
+    public static readonly string[] PieceClimbers = { PieceClimber, "piece_climber_1", "piece_climber_2", "piece_climber_3" };
+    public static readonly string[] PieceTimerBombs = { PieceTimerBomb, "piece_timer_bomb_1", "piece_timer_bomb_2", "piece_timer_bomb_3" };
+    public static readonly string[] PieceTreasures = { PieceTreasure, "piece_treasure_1", "piece_treasure_2" };
+    /// <summary>The marker under a treasure goal cell.</summary>
+    public const string GoalMarker = "ui_goal_marker";
 
     // ---- board panels (cell backgrounds and blockers)
     public const string TileLight = "tile_light";
@@ -207,7 +213,7 @@ public static class ArtNames
         list.AddRange(new[]
         {
             OverlayStripesH, OverlayStripesV, OverlayBomb,
-            PieceColourBomb, PieceRainbowStar, PieceClimber, PieceTimerBomb, PieceTreasure,
+            PieceColourBomb, PieceRainbowStar, GoalMarker,
             TileLight, TileDark, Frost1, Frost2, Frost3, Lock, Rock1, Rock2, Rock3, Glass1, Glass2,
             Hole, PortalIn, PortalOut, FrostAnimal, Hint, Select,
             FrameBoard, FrameEdge, FrameCornerOuter, FrameCornerInner,
@@ -219,6 +225,9 @@ public static class ArtNames
             Close, Gear, MusicOn, MusicOff, SoundOn, SoundOff, Wheel, WheelPointer, Mascot, Fox,
             FxDot, FxSparkle, FxRing, FxBeamH, FxBeamV, FxBurst, FxHalo, FxFrostShard, FxRockChunk,
         });
+        list.AddRange(PieceClimbers);
+        list.AddRange(PieceTimerBombs);
+        list.AddRange(PieceTreasures);
         for (int i = 0; i < GameBackgroundCount; i++) list.Add(GameBackground(i));
         for (int i = 1; i <= GameBackgroundCount; i++) list.Add(FrameBoardFor(i));
         list.Add(BackgroundMenu);

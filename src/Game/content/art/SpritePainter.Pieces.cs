@@ -14,9 +14,22 @@ public static partial class SpritePainter
         d[ArtNames.OverlayBomb] = () => BoardSprite(PaintBombOverlay(), ArtNames.OverlayBomb);
         d[ArtNames.PieceColourBomb] = () => BoardSprite(PaintColourBomb(new Canvas(128, 128), 64, 64, 46), ArtNames.PieceColourBomb);
         d[ArtNames.PieceRainbowStar] = () => BoardSprite(PaintRainbowStar(), ArtNames.PieceRainbowStar);
-        d[ArtNames.PieceClimber] = () => BoardSprite(PaintClimber(), ArtNames.PieceClimber);
-        d[ArtNames.PieceTimerBomb] = () => BoardSprite(PaintTimerBomb(), ArtNames.PieceTimerBomb);
-        d[ArtNames.PieceTreasure] = () => BoardSprite(PaintChest(new Canvas(128, 128), 64, 68, 1f), ArtNames.PieceTreasure);
+        for (int i = 0; i < ArtNames.PieceClimbers.Length; i++)
+        {
+            int k = i;
+            d[ArtNames.PieceClimbers[k]] = () => BoardSprite(PaintClimber(ClimberFur[k]), ArtNames.PieceClimbers[k]);
+        }
+        for (int i = 0; i < ArtNames.PieceTimerBombs.Length; i++)
+        {
+            int k = i;
+            d[ArtNames.PieceTimerBombs[k]] = () => BoardSprite(PaintTimerBomb(BombShell[k]), ArtNames.PieceTimerBombs[k]);
+        }
+        for (int i = 0; i < ArtNames.PieceTreasures.Length; i++)
+        {
+            int k = i;
+            d[ArtNames.PieceTreasures[k]] = () => BoardSprite(PaintChest(new Canvas(128, 128), 64, 68, 1f, ChestTrim[k]), ArtNames.PieceTreasures[k]);
+        }
+        d[ArtNames.GoalMarker] = () => BoardSprite(PaintGoalMarker(), ArtNames.GoalMarker);
     }
 
     private static Canvas PaintStripes(bool vertical)
@@ -143,11 +156,17 @@ public static partial class SpritePainter
         c.Fill(new Circle(px + r * 0.22f, py + r * 0.22f, r * 0.1f), Col.White, 0.9f);
     }
 
-    private static Canvas PaintClimber()
+    /// <summary>Fur of the four climbers (light, middle, dark): ginger, mint, lilac, sky.</summary>
+    private static readonly (uint L, uint M, uint D)[] ClimberFur =
+    {
+        (0xFFD27A, 0xFFA33A, 0xB24E12), (0xB8F5C8, 0x4CCB7A, 0x1A6B3C), (0xE8C8FF, 0xA878E8, 0x5A2A9A), (0xBFE8FF, 0x4AA8F0, 0x1A4E8A),
+    };
+
+    private static Canvas PaintClimber((uint L, uint M, uint D) fur)
     {
         var c = Board();
         float cx = 64, cy = 70;
-        var bodyL = Col.Hex(0xFFD27A); var bodyM = Col.Hex(0xFFA33A); var bodyD = Col.Hex(0xB24E12);
+        var bodyL = Col.Hex(fur.L); var bodyM = Col.Hex(fur.M); var bodyD = Col.Hex(fur.D);
         // fluffy round body: a circle with a soft scalloped edge
         var fluff = new FuncShape((x, y) =>
         {
@@ -189,14 +208,20 @@ public static partial class SpritePainter
         return c;
     }
 
-    private static Canvas PaintTimerBomb()
+    /// <summary>Shells of the four timer bombs (light, middle, dark): plum, cherry, teal, slate.</summary>
+    private static readonly (uint L, uint M, uint D)[] BombShell =
+    {
+        (0x8A7AC0, 0x4A3A80, 0x1E1240), (0xF08A9A, 0xB02A48, 0x4E0A1C), (0x7AD8D0, 0x1F8A88, 0x0A3A3C), (0xA8B4C8, 0x4E5A74, 0x1C2234),
+    };
+
+    private static Canvas PaintTimerBomb((uint L, uint M, uint D) shell)
     {
         var c = Board();
         float cx = 62, cy = 74, r = 42;
         var ball = new Circle(cx, cy, r);
         var neck = RoundRect.FromEdges(cx - 11, cy - r - 8, cx + 11, cy - r + 6, 3);
         c.Shadow(ball.Union(neck), 0, 5, 6, 0.45f);
-        Glossy(c, ball, Col.Hex(0x8A7AC0), Col.Hex(0x4A3A80), Col.Hex(0x1E1240), bevel: 22f, shadow: false, glint: false);
+        Glossy(c, ball, Col.Hex(shell.L), Col.Hex(shell.M), Col.Hex(shell.D), bevel: 22f, shadow: false, glint: false);
         Glossy(c, neck, Col.Hex(0xFFF19A), Palette.Gold, Palette.GoldDark, 5f, false, false, 1.8f);
         // fuse and spark
         var fuse = new PathStroke(new[] { (cx, cy - r - 6), (cx + 4, cy - r - 14), (cx + 12, cy - r - 18), (cx + 19, cy - r - 16) }, 3f, 2.5f);
@@ -217,9 +242,17 @@ public static partial class SpritePainter
         return c;
     }
 
-    private static Canvas PaintChest(Canvas c, float cx, float cy, float s)
+    /// <summary>Wood of the three chests (light, middle, dark): oak, cherry wood, ebony.</summary>
+    private static readonly (uint L, uint M, uint D)[] ChestTrim =
     {
-        var woodL = Col.Hex(0xE39A52); var wood = Col.Hex(0xB5652A); var woodD = Col.Hex(0x5E2A14);
+        (0xE39A52, 0xB5652A, 0x5E2A14), (0xE87A6A, 0xA83A3A, 0x4E1414), (0x8A7A9A, 0x4A3A5A, 0x1E1428),
+    };
+
+    private static Canvas PaintChest(Canvas c, float cx, float cy, float s) => PaintChest(c, cx, cy, s, ChestTrim[0]);
+
+    private static Canvas PaintChest(Canvas c, float cx, float cy, float s, (uint L, uint M, uint D) trim)
+    {
+        var woodL = Col.Hex(trim.L); var wood = Col.Hex(trim.M); var woodD = Col.Hex(trim.D);
         var goldL = Col.Hex(0xFFF3A0); var gold = Palette.Gold; var goldD = Palette.GoldDark;
         var box = RoundRect.FromEdges(cx - 46 * s, cy - 8 * s, cx + 46 * s, cy + 40 * s, 6 * s);
         var lid = new Ellipse(cx, cy - 8 * s, 46 * s, 30 * s).Intersect(RoundRect.FromEdges(cx - 50 * s, cy - 40 * s, cx + 50 * s, cy - 6 * s, 0)).Union(RoundRect.FromEdges(cx - 46 * s, cy - 14 * s, cx + 46 * s, cy - 4 * s, 3 * s));
@@ -250,6 +283,21 @@ public static partial class SpritePainter
         c.Fill(new Circle(cx + 29 * s, cy + 17 * s, 1.4f * s), Col.White, 0.8f);
         Glint(c, cx - 32 * s, cy - 28 * s, 9 * s);
         Glint(c, cx + 36 * s, cy - 14 * s, 6 * s, 0.8f);
+        return c;
+    }
+
+    /// <summary>The treasure goal marker: a golden ring with a chevron pointing down into it.</summary>
+    private static Canvas PaintGoalMarker()
+    {
+        var c = Board();
+        var ring = new Circle(64, 78, 34).Stroke(6f);
+        c.Glow(ring, Col.Hex(0xFFE680), 12f, 0.7f);
+        c.Soft(ring.Move(0, 2), Palette.Shadow, 3, 0.45f);
+        c.Fill(ring, new LinearBrush(0, 40, 0, 116, (0f, Col.Hex(0xFFFBE0)), (0.5f, Palette.Gold), (1f, Col.Hex(0xFF9A2E))));
+        var chevron = Polygon.Of((40f, 14f), (64f, 40f), (88f, 14f), (88f, 28f), (64f, 54f), (40f, 28f)).Grow(1.5f);
+        c.Soft(chevron.Move(0, 2), Palette.Shadow, 2.5f, 0.5f);
+        c.Fill(chevron, LinearBrush.Vertical(14, 54, (0f, Col.White), (1f, Col.Hex(0xFFD24A))));
+        Glint(c, 46, 58, 6f, 0.8f);
         return c;
     }
 }
