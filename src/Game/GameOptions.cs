@@ -31,6 +31,12 @@ public sealed class GameOptions
     public bool LogConfig;
     /// <summary>Headless: start a frame only when no request of the game is waiting for its answer.</summary>
     public bool NetWait;
+    /// <summary>Start on the map with the spin-wheel page open (--spin-wheel); --autospin also spins once.</summary>
+    public bool SpinWheel, AutoSpin;
+    /// <summary>Draw the board's grid overlay (--grid).</summary>
+    public bool Grid;
+    /// <summary>Debug keyboard shortcuts on (--debug-keys).</summary>
+    public bool DebugKeys;
 
     /// <summary>Print the page trace (--log-pages).</summary>
     public bool LogPages;
@@ -61,6 +67,10 @@ public sealed class GameOptions
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
         GameOption.Switch("--log-config", "print a 'config source=...' line when the remote configuration is settled", o => o.LogConfig = true),
         GameOption.Switch("--net-wait", "headless: start a frame only when no request of the game awaits its answer", o => o.NetWait = true),
+        GameOption.Switch("--spin-wheel", "start on the level-select map with the spin-wheel page open", o => o.SpinWheel = true),
+        GameOption.Switch("--autospin", "as --spin-wheel, and tap spin once the page is up", o => o.AutoSpin = true),
+        GameOption.Switch("--grid", "draw the board's grid over the game: corners (red), cells (green), padded cells (blue)", o => o.Grid = true),
+        GameOption.Switch("--debug-keys", "debug shortcuts: key A takes a new daily spin stamp", o => o.DebugKeys = true),
         GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),

@@ -98,6 +98,14 @@ public static class Program
             LevelSelectionScene.OpenTarget = target;
             if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
         }
+        if (options.SpinWheel || options.AutoSpin)
+        {
+            LevelSelectionScene.OpenSpinWheel = true;
+            LevelSelectionScene.AutoSpin = options.AutoSpin;
+            if (options.Scene == null && options.Target == null) firstScene = SceneBuild.LevelSelection;
+        }
+        Board.VisualizedGrid.ShowOverlay = options.Grid;
+        Economy.Dailynew.DebugKeys = options.DebugKeys;
         Screens.onMouseDownFun.PrepareLevel = n =>
         {
             if (!DellanLevelParserXML.PrepareLevel(n)) LevelStart.Apply(n);
@@ -114,6 +122,7 @@ public static class Program
                 if (options.NetWait) engine.AppServices.Http.AwaitAnswers();
                 engine.Step(1f / 60f);
             }
+            engine.RequestQuit();
             engine.Settings.Save();
             WaitForCache();
             return 0;
