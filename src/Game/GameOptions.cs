@@ -25,6 +25,18 @@ public sealed class GameOptions
     public string? Scene;
     /// <summary>Print a line for every scene switch.</summary>
     public bool LogScenes;
+    /// <summary>--window was given: the window keeps that size.</summary>
+    public bool WindowGiven;
+    /// <summary>Print a line when the remote configuration chain ends.</summary>
+    public bool LogConfig;
+    /// <summary>Headless: start a frame only when no request of the game is waiting for its answer.</summary>
+    public bool NetWait;
+    /// <summary>Start on the map with the spin-wheel page open (--spin-wheel); --autospin also spins once.</summary>
+    public bool SpinWheel, AutoSpin;
+    /// <summary>Draw the board's grid overlay (--grid).</summary>
+    public bool Grid;
+    /// <summary>Debug keyboard shortcuts on (--debug-keys).</summary>
+    public bool DebugKeys;
 
     /// <summary>Print the page trace (--log-pages).</summary>
     public bool LogPages;
@@ -47,11 +59,18 @@ public sealed class GameOptions
         GameOption.Switch("--frame-stats", "print the median and 95th-percentile frame times at exit", o => o.FrameStats = true),
         GameOption.Switch("--startup-stats", "print the start-up times (pictures, window, first frame) once the first frame shows", o => o.StartupStats = true),
         GameOption.Switch("--headless", "step the game without a window", o => o.Headless = true),
-        GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
+        GameOption.Size("--window", "window size in pixels, e.g. 1280x720 (default 720x1280)", (o, w, h) => (o.WindowWidth, o.WindowHeight, o.WindowGiven) = (w, h, true)),
         GameOption.Number("--target", "N", "start on the level-select map with level N's target board open, as a tap on its icon", (o, v) => o.Target = v),
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
+        GameOption.Switch("--map", "start on the level-select map (the same as --scene LevelSelection)", o => o.Scene ??= "LevelSelection"),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
+        GameOption.Switch("--log-config", "print a 'config source=...' line when the remote configuration is settled", o => o.LogConfig = true),
+        GameOption.Switch("--net-wait", "headless: start a frame only when no request of the game awaits its answer", o => o.NetWait = true),
+        GameOption.Switch("--spin-wheel", "start on the level-select map with the spin-wheel page open", o => o.SpinWheel = true),
+        GameOption.Switch("--autospin", "as --spin-wheel, and tap spin once the page is up", o => o.AutoSpin = true),
+        GameOption.Switch("--grid", "draw the board's grid over the game: corners (red), cells (green), padded cells (blue)", o => o.Grid = true),
+        GameOption.Switch("--debug-keys", "debug shortcuts: key A takes a new daily spin stamp", o => o.DebugKeys = true),
         GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),

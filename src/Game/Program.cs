@@ -76,6 +76,9 @@ public static class Program
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         SceneBuild.Register(engine);
         if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
+        Online.ConfigLog.Enabled = options.LogConfig;
+        // The document's screen mode is followed in the player's own window only.
+        Online.gameConfigs.FollowScreenMode = !options.Headless && !options.WindowGiven && options.ScreenshotFile == null;
         Economy.ListenerClass.EnsureReceiver();
         // --level N reads level N of the level file now (the default board when it does not read).
         if (options.Level is { } level)
@@ -95,6 +98,14 @@ public static class Program
             LevelSelectionScene.OpenTarget = target;
             if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
         }
+        if (options.SpinWheel || options.AutoSpin)
+        {
+            LevelSelectionScene.OpenSpinWheel = true;
+            LevelSelectionScene.AutoSpin = options.AutoSpin;
+            if (options.Scene == null && options.Target == null) firstScene = SceneBuild.LevelSelection;
+        }
+        Board.VisualizedGrid.ShowOverlay = options.Grid;
+        Economy.Dailynew.DebugKeys = options.DebugKeys;
         Screens.onMouseDownFun.PrepareLevel = n =>
         {
             if (!DellanLevelParserXML.PrepareLevel(n)) LevelStart.Apply(n);
@@ -106,7 +117,12 @@ public static class Program
         {
             ContentLoader.Finish(engine, content);
             SceneBuild.Start(engine, firstScene);
-            for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
+            for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++)
+            {
+                if (options.NetWait) engine.AppServices.Http.AwaitAnswers();
+                engine.Step(1f / 60f);
+            }
+            engine.RequestQuit();
             engine.Settings.Save();
             WaitForCache();
             return 0;

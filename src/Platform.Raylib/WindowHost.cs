@@ -173,6 +173,14 @@ public sealed unsafe class WindowHost : IDisposable
         RL.SetWindowPosition((int)pos.X + (RL.GetMonitorWidth(m) - w) / 2, (int)pos.Y + (RL.GetMonitorHeight(m) - h) / 2);
     }
 
+    /// <summary>Switches between full screen and a window when the game asked for the other mode (never while drawing off screen).</summary>
+    private void FollowScreenMode()
+    {
+        if (offscreen.Id != 0 || engine.FullScreen == RL.IsWindowFullscreen()) return;
+        RL.ToggleFullscreen();
+        engine.Logger.Info(engine.FullScreen ? "window: full screen" : "window: windowed");
+    }
+
     private void OnSpriteAdded(Sprite s) => renderer.Textures.Enqueue(s);
 
     private void UpdateArea()
@@ -204,6 +212,7 @@ public sealed unsafe class WindowHost : IDisposable
                 FeedInput();
                 float dt = shooting ? 1f / 60f : Math.Min(RL.GetFrameTime(), engine.maximumDeltaTime);
                 engine.Step(dt); // the audio system updates the device at the end of the frame
+                FollowScreenMode();
                 FramesRun++;
                 if (!counting) counting = options.FramesCountFrom!();
                 if (counting) counted++;
@@ -392,6 +401,8 @@ public sealed unsafe class WindowHost : IDisposable
         watchingSprites = false;
         if (!open) return;
         open = false;
+        // The game finishes what it must before the settings are written (a closed window quits the game).
+        engine.RequestQuit();
         try { engine.Settings.Save(); }
         catch (Exception ex) { engine.Logger.Exception(ex, "settings save at exit"); }
         if (audio != null)

@@ -217,6 +217,14 @@ public class HudTests
         known.UnionWith(Renderers(hud.frame.gameObject));
         known.Add(hud.background);
         known.Add(hud.mascot.GetComponent<SpriteRenderer>()!);
+        // The cells' border rims reach a twentieth of a cell past the cells, under the frame.
+        foreach (var layoutBorder in hud.gm!.GetComponent<BoardLayout>()!.borders)
+            foreach (var r in Renderers(layoutBorder))
+            {
+                if (!r.isVisible) continue;
+                Assert.True(Inside(r.bounds, frameRect), $"border {r.name} {r.bounds} leaves the frame");
+                known.Add(r);
+            }
         // The booster strip sits in the room under the frame.
         var strip = GameObject.Find(BoosterStripUi.StripName)!;
         foreach (var r in Renderers(strip))

@@ -76,35 +76,8 @@ public sealed class WindowSmokeTests : IDisposable
 
     private Result RunGame(Dictionary<string, string?>? env, params string[] args)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Brindlewick.dll");
-        Assert.True(File.Exists(game), $"the game is not built next to the tests: {game}");
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = dir,
-        };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(game);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (env != null)
-            foreach (var (k, v) in env)
-                if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v;
-
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            p.WaitForExit();
-            Assert.Fail("the game did not exit within two minutes\n" + stdout.Result + stderr.Result);
-        }
-        p.WaitForExit();
-        string text = stdout.Result + stderr.Result;
-        output.WriteLine(text);
-        return new Result(p.ExitCode, text);
+        var run = GameProcess.Run(dir, env, args);
+        output.WriteLine(run.Output);
+        return new Result(run.ExitCode, run.Output);
     }
 }

@@ -40,6 +40,8 @@ public static class LevelSelectionScene
 
     /// <summary>Level whose board opens as the scene starts, as a tap on its icon would (0: none).</summary>
     public static int OpenTarget;
+    /// <summary>The spin-wheel page opens as the scene starts; with <see cref="AutoSpin"/> it also spins once it is up.</summary>
+    public static bool OpenSpinWheel, AutoSpin;
 
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, () => Build());
 
@@ -100,8 +102,11 @@ public static class LevelSelectionScene
         (fit.uiCamera, fit.mapCamera, fit.header, fit.map) = (ui, cam, header.transform, map);
         fit.pieceWidth = PieceWidth;
 
+        SpinWheelPage.Build(uiRoot.transform);
+
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
+        else if (OpenSpinWheel || AutoSpin) mapObj.AddComponent<SpinWheelOpener>().autospin = AutoSpin;
         return built;
     }
 

@@ -7,7 +7,7 @@ namespace Brindlewick.Content;
 
 /// <summary>
 /// The objects that live for the whole run: the fade overlay, the loading spinner, the camera that draws those
-/// two over every scene, and the configuration object "GameConfigs2015". The first scene makes them; a start
+/// two over every scene, the configuration object "GameConfigs2015" and the ads manager. The first scene makes them; a start
 /// straight into another scene makes them the same way, once, before that scene loads.
 /// </summary>
 public static class PersistentObjects
@@ -56,6 +56,9 @@ public static class PersistentObjects
         gc.gameXML_ID = 1;
         gc.AsyncLoaderObj = spinner;
         config.AddComponent<GameConfigs2015>();
+
+        var ads = new GameObject(AdManager.ObjectName);
+        ads.AddComponent<AdManager>().PackageName = gameConfigs.gamePackageID;
 
         // The level loader reads the level file now, so the map knows its size before it is built.
         Levels.DellanLevelParserXML.Create();

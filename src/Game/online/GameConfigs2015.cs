@@ -1,3 +1,4 @@
+using System.Collections;
 using Brindlewick.Levels;
 using Brindlewick.Platform;
 
@@ -8,7 +9,7 @@ namespace Brindlewick.Online;
 /// subscribe to, and the receiver of the plug-in's callbacks. The plug-in may call back only the methods in
 /// <see cref="Callbacks"/>, and only on this object; anything else it names is refused with a log line.
 /// </summary>
-public class GameConfigs2015 : Behaviour
+public partial class GameConfigs2015 : Behaviour
 {
     /// <summary>The name of the persistent configuration object; the plug-in addresses its callbacks to it.</summary>
     public const string ObjectName = "GameConfigs2015";
@@ -28,6 +29,11 @@ public class GameConfigs2015 : Behaviour
     public static bool isNewUser = true;
     public static bool ShowLeaderBoardsOnSignIn;
     public static bool ShowAchievementsOnSignIn;
+
+    /// <summary>Stored level-file version.</summary>
+    public const string XmlVersionKey = "XMLVersionNew";
+    /// <summary>The version announced with the last <see cref="UpdateXMLEvent"/>; the level loader stores it once the new file is installed.</summary>
+    public static string? pendingXmlVersion;
 
     /// <summary>The level file is out of date.</summary>
     public static event Action? UpdateXMLEvent;
@@ -73,31 +79,30 @@ public class GameConfigs2015 : Behaviour
 
     // ---- events ----
 
-    /// <summary>Stored level-file version.</summary>
-    public const string XmlVersionKey = "XMLVersionNew";
-
-    /// <summary>The version announced with the last level-file refresh, kept until the new file is installed.</summary>
-    public static string? pendingXmlVersion;
-
-    /// <summary>
-    /// Announces level-file version <paramref name="version"/> when it differs from the stored one. The level
-    /// loader stores the version once the new file is installed, so a failed download is tried again.
-    /// </summary>
-    public static void AnnounceLevelFileVersion(string version)
-    {
-        if (Engine.Current.Settings.GetString(XmlVersionKey, "") == version) return;
-        pendingXmlVersion = version;
-        ShouldUpdateXML = true;
-    }
-
     /// <summary>Setting it, to any value, raises <see cref="UpdateXMLEvent"/>.</summary>
     public static bool ShouldUpdateXML
     {
         set => raise(UpdateXMLEvent, nameof(UpdateXMLEvent));
     }
 
+    /// <summary>
+    /// Announces level-file version <paramref name="version"/>: when it differs from the stored one, it is kept as
+    /// <see cref="pendingXmlVersion"/> for the level loader to store once the new file is installed, and
+    /// <see cref="UpdateXMLEvent"/> is raised. True when raised.
+    /// </summary>
+    public static bool AnnounceLevelFileVersion(string version)
+    {
+        if (Engine.Current.Settings.GetString(XmlVersionKey, "") == version) return false;
+        pendingXmlVersion = version;
+        ShouldUpdateXML = true;
+        return true;
+    }
+
     /// <summary>Raised once at every apply of a configuration document.</summary>
     public static void SetSkipLevel() => raise(CheckSkipLevelEvent, nameof(CheckSkipLevelEvent));
+
+    /// <summary>The same as <see cref="SetSkipLevel"/>.</summary>
+    public static void RaiseCheckSkipLevel() => SetSkipLevel();
 
     /// <summary>Raised by the cross-promotion when the offered game turned out installed.</summary>
     public static void RaiseClaimedSuccess() => raise(ClaimedSuccessEvent, nameof(ClaimedSuccessEvent));
@@ -109,13 +114,16 @@ public class GameConfigs2015 : Behaviour
     public static void SubscribeClaimedSuccessEvent(Action handler) => ClaimedSuccessEvent += handler;
     public static void UnsubscribeClaimedSuccessEvent(Action handler) => ClaimedSuccessEvent -= handler;
 
-    /// <summary>Drops every subscriber of the three events (a fresh run, in tests).</summary>
+    /// <summary>The same as <see cref="ClearSubscribers"/>.</summary>
+    public static void ClearEvents() => ClearSubscribers();
+
+    /// <summary>Drops every subscriber of the three events and the pending level-file version (a fresh run, in tests).</summary>
     public static void ClearSubscribers()
     {
         UpdateXMLEvent = null;
-        pendingXmlVersion = null;
         CheckSkipLevelEvent = null;
         ClaimedSuccessEvent = null;
+        pendingXmlVersion = null;
     }
 
     /// <summary>Calls the subscribers in the order they subscribed; a failing one is logged and the rest still run.</summary>
@@ -128,6 +136,21 @@ public class GameConfigs2015 : Behaviour
             catch (Exception ex) { Log.Exception(ex, name); }
         }
     }
+
+    // ---- the page messages of the page hooks ----
+
+    /// <summary>The main menu's page hook; the install-a-game offer is refreshed here.</summary>
+    public void onMenuPageAdEvent() { }
+
+    public void onIngamePageEvent() { }
+
+    /// <summary>Sent by the level-complete and the level-fail page hooks.</summary>
+    public void onLevelCompletePageAdEvent() { }
+
+    /// <summary>Receives nothing: the level-fail hook sends the level-complete message.</summary>
+    public void onLevelFailPageAdEvent() { }
+
+    public void onOthersPageAdEvent() { }
 
     // ---- the plug-in's callbacks ----
 

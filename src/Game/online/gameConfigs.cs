@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Xml;
-using Brindlewick.Screens;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Online;
@@ -10,7 +9,7 @@ namespace Brindlewick.Online;
 /// the start-up checks and configuration fetch, the page-hook statics, the relay of the scene-change spinner and
 /// the calls into the game's Android plug-in. Made once, by the first scene, and kept for the whole run.
 /// </summary>
-public class gameConfigs : Behaviour
+public partial class gameConfigs : Behaviour
 {
     /// <summary>The plug-in class every call of this object goes to.</summary>
     public const string PluginClass = "com.example.passmsg.MainActivity";
@@ -50,12 +49,42 @@ public class gameConfigs : Behaviour
     /// <summary>Name of the built-in fallback configuration document.</summary>
     public string xmlNameInResouse = "allcommon";
     public string? textAsset;
-    public string Logmessage = "";
-    /// <summary>The applied configuration document, when one has been applied.</summary>
+
+    /// <summary>Root element of the configuration document.</summary>
+    public const string RootElement = "gameconfigs";
+    /// <summary>Seconds a configuration request may take before the next source is tried.</summary>
+    public float requestTimeout = 5f;
+    public const int MaxDocumentBytes = 512 * 1024;
+    /// <summary>Longest level-end page delay the document may set.</summary>
+    public const float MaxPageDelaySeconds = 60f;
+    /// <summary>Whether a screen mode named by the document is followed (the player's own window only).</summary>
+    public static bool FollowScreenMode;
+    /// <summary>The store version named by the document.</summary>
+    public static string playStoreVersion = "0.1";
+
+    /// <summary>Primary and backup addresses of the document (configuration; empty: no request).</summary>
+    public string xmlPaths3 = "";
+    public string backupLink = "";
+    /// <summary>The applied document; null until an apply succeeds.</summary>
     public XmlDocument? xmlDoc;
+    public int AdmobTimer = 90;
+    public int requestAt = 75;
+    public float adshowenAt = -90f;
+    public float popUpTiming = 1f;
+    /// <summary>Where the applied document came from when the chain ended ("primary", "backup", "builtin" or "none"); null before.</summary>
+    public string? configSource;
+    /// <summary>The applied document's level-file version; null when it names none.</summary>
+    public string? documentVersion;
+    public bool updateEventRaised;
+    /// <summary>The screen mode the document asked for; null when it asked for none.</summary>
+    public bool? fullScreenAsked;
+    public string Logmessage = "";
 
     protected internal override void Awake()
     {
+        var addresses = OnlineAddresses.Current;
+        xmlPaths3 = addresses.ConfigUrl;
+        backupLink = addresses.ConfigBackupUrl;
         isFirstTimeLunched = true;
         DontDestroyOnLoad(gameObject);
         mee = this;
@@ -64,6 +93,16 @@ public class gameConfigs : Behaviour
     protected internal override void OnDestroy()
     {
         if (ReferenceEquals(mee, this)) mee = null;
+    }
+
+    /// <summary>The live configuration object; when the run has none (a tool or a test starting mid-game), the pair is made.</summary>
+    public static gameConfigs Ensure()
+    {
+        if (mee) return mee!;
+        var go = new GameObject(GameConfigs2015.ObjectName);
+        var config = go.AddComponent<gameConfigs>();
+        go.AddComponent<GameConfigs2015>();
+        return config;
     }
 
     protected internal override void Start() => StartCoroutine(startUp());
@@ -85,12 +124,23 @@ public class gameConfigs : Behaviour
             jarToast("Check: Xml ID not Mentioned.");
         }
         if (adMobID == AdMobPlaceholder) jarToast("Check: Admob ID not Mentioned.");
-        // The remote configuration document is fetched and applied here once it exists; until then nothing is
-        // applied and the remaining steps follow in the same frame.
+
+        bool primaryServed = false;
+        if (hasAddress(xmlPaths3, "primary"))
+        {
+            var answer = Http.Get(xmlPaths3, MaxDocumentBytes, requestTimeout);
+            yield return answer;
+            if (answer.error != null) Log.Warning($"configuration: the primary address failed: {answer.error}");
+            else primaryServed = xmlparseNSetData(answer.text, "primary");
+        }
+        if (primaryServed) chainEnded("primary");
+        else StartCoroutine(loadBackupUrl());
+
         NativeBridge.CallStatic(PluginClass, "SetIDsToJar", adMobID, gameName);
-        textAsset = Engine.Current.Resources.LoadText(xmlNameInResouse);
+        var resources = Engine.Current.Resources;
+        resources.AddAssembly(typeof(gameConfigs).Assembly);
+        textAsset = resources.LoadText(xmlNameInResouse);
         if (textAsset == null) jarToast("Check: Not Found " + xmlNameInResouse + " XML in Resource");
-        yield break;
     }
 
     /// <summary>The first-launch install report; no report server is set up in this edition.</summary>
@@ -101,17 +151,6 @@ public class gameConfigs : Behaviour
 
     /// <summary>Shows the spinner; called right after an asynchronous scene load has started.</summary>
     public void showAsyncLoader() => AsyncLoaderObj?.SendMessage("showme", null, false);
-
-    /// <summary>
-    /// Runs the page hook of <paramref name="page"/>. On the desktop it keeps the level number and records the
-    /// hook; the level-end pages' hooks ask for their interstitial.
-    /// </summary>
-    public void runActions(string page, int level)
-    {
-        currentLevelNumberU5 = level;
-        PageLog.Hook(page, level);
-        if (page is LEVELCOMPLETE_page or LEVELFAIL_page) AdManager.Instance.ShowInterstitial();
-    }
 
     /// <summary>Schedules a local notification; the desktop has none, so it is only logged.</summary>
     public static void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) =>

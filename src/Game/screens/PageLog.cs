@@ -32,7 +32,9 @@ public static class PageLog
         Write($"page name={name} open={(open ? 1 : 0)} t={Time()}");
     }
 
-    public static void Hook(string page, int level) => Write($"hook page={page} level={level} t={Time()}");
+    /// <summary>A page hook ran; <paramref name="message"/> is the page message it sent (none: "-").</summary>
+    public static void Hook(string page, int level, string? message = null) =>
+        Write($"hook page={page} level={level} t={Time()} message={message ?? "-"}");
 
     public static void Ad(string text) => Write($"ad t={Time()} {text}");
 

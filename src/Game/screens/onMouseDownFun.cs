@@ -163,10 +163,10 @@ public class onMouseDownFun : Behaviour
             case "iSound_Off": if (nav) nav!.SoundOn(); break;
             case "iMusic_On": if (nav) nav!.MusicOff(); break;
             case "iMusic_Off": if (nav) nav!.MusicOn(); break;
-            case "Spin_Plus":
-            case "Spin_Minus":
-                NotBuilt(n, "the spin wheel");
-                break;
+            case "SpinWheelBtn": SpinWheelAnim.OpenFromMap(); break;
+            case "Spin_Close": SpinWheelAnim.CloseFromMap(); break;
+            case "Spin_Plus": Spinit.StepBet(+1); break;
+            case "Spin_Minus": Spinit.StepBet(-1); break;
             case "UpdateBT": OpenStorePage(); break;
             case "Rate_Go":
                 Settings.SetString("rated", "true");
@@ -347,7 +347,6 @@ public class onMouseDownFun : Behaviour
         "FBLikeNew" => "the social manager",
         "TR_Play" or "TR_Close" => "the target board",
         "DiscriptPopupClose" or "Plus" or "SPClose" or "BPClose" or "BOOSTER_BUY" => "the booster panel",
-        "SpinWheelBtn" or "Spin_Close" => "the spin wheel",
         "Setting_HomeBT" => "the main menu scene",
         "Boo_Conf_Yes" or "Boo_Conf_No" => "the in-game booster purchase",
         "RateClose" => "the rating prompt",

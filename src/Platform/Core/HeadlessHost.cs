@@ -22,19 +22,30 @@ public sealed class HeadlessHost
 
     public LogHub Log => Engine.Logger;
 
-    public void Step() => Engine.Step(FrameTime);
-    public void Step(float dt) => Engine.Step(dt);
+    /// <summary>
+    /// Starts a frame only when no request of the game is waiting for its answer, so runs against a local server
+    /// see each answer on the same frame every time. A request that never answers still ends at its time-out.
+    /// </summary>
+    public bool WaitForNetwork { get; set; }
+
+    public void Step() => Step(FrameTime);
+
+    public void Step(float dt)
+    {
+        if (WaitForNetwork) Engine.AppServices.Http.AwaitAnswers();
+        Engine.Step(dt);
+    }
 
     public void Steps(int frames)
     {
-        for (int i = 0; i < frames; i++) Engine.Step(FrameTime);
+        for (int i = 0; i < frames; i++) Step(FrameTime);
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of engine time have passed.</summary>
     public void RunFor(double seconds)
     {
         double end = Engine.time + seconds - 1e-9;
-        while (Engine.time < end) Engine.Step(FrameTime);
+        while (Engine.time < end) Step(FrameTime);
     }
 
     /// <summary>Runs frames until the condition holds; false when <paramref name="timeoutSeconds"/> passes first.</summary>
@@ -44,7 +55,7 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (Engine.time >= end) return false;
-            Engine.Step(FrameTime);
+            Step(FrameTime);
         }
         return true;
     }

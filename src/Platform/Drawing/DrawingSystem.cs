@@ -7,6 +7,8 @@ public sealed class DrawingSystem : EngineSystem
     public SpriteLibrary Sprites { get; } = new();
     /// <summary>Size of the drawing surface in pixels (set by the host; the headless host keeps the default).</summary>
     public int ScreenWidth = 720, ScreenHeight = 1280;
+    /// <summary>The screen mode the game asks for; the window host follows it, the headless host ignores it.</summary>
+    public bool FullScreen;
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     internal readonly List<Camera> cameras = new(4);
 }

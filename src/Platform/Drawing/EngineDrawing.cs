@@ -21,6 +21,13 @@ public static class EngineDrawing
             set => engine.GetSystem<DrawingSystem>().ScreenHeight = value;
         }
 
+        /// <summary>Full screen or windowed, as the game asks (the window host follows it).</summary>
+        public bool FullScreen
+        {
+            get => engine.GetSystem<DrawingSystem>().FullScreen;
+            set => engine.GetSystem<DrawingSystem>().FullScreen = value;
+        }
+
         internal List<Camera> cameras => engine.GetSystem<DrawingSystem>().cameras;
     }
 }

@@ -52,4 +52,11 @@ public static class Screen
 {
     public static int width => Engine.Current.ScreenWidth;
     public static int height => Engine.Current.ScreenHeight;
+
+    /// <summary>Full screen or windowed, as the game asks; the window host switches at the next frame.</summary>
+    public static bool fullScreen
+    {
+        get => Engine.Current.FullScreen;
+        set => Engine.Current.FullScreen = value;
+    }
 }

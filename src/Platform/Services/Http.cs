@@ -25,6 +25,9 @@ public static class Http
     /// <summary>Requests started and not yet picked up by the main thread.</summary>
     public static int InFlight => Engine.Current.AppServices.Http.InFlight;
 
+    /// <summary>Requests whose answer has not arrived yet (see <see cref="HttpService.Unanswered"/>).</summary>
+    public static int Unanswered => Engine.Current.AppServices.Http.Unanswered;
+
     /// <summary>True for an absolute http or https address with a host.</summary>
     public static bool IsWebAddress(string? url) => TryParseWebAddress(url, out _);
 

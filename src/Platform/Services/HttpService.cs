@@ -9,6 +9,7 @@ public sealed class HttpService
     private readonly AppServices services;
     private volatile IHttpHandler handler = SystemHttpHandler.Shared;
     private int inFlight;
+    private int unanswered;
 
     internal HttpService(AppServices services) => this.services = services;
 
@@ -22,6 +23,18 @@ public sealed class HttpService
 
     public int InFlight => Volatile.Read(ref inFlight);
 
+    /// <summary>
+    /// Requests and downloads whose transport has not finished yet. Once it is 0, every answer is waiting for
+    /// the next frame, so a host that steps only then sees the same answers on the same frames every run.
+    /// </summary>
+    public int Unanswered => Volatile.Read(ref unanswered);
+
+    /// <summary>Blocks until <see cref="Unanswered"/> is 0 (each request still ends at its own time-out).</summary>
+    public void AwaitAnswers()
+    {
+        while (Unanswered > 0) Thread.Sleep(1);
+    }
+
     // ---- GET ----
 
     public HttpRequest Get(string? url, int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds)
@@ -34,11 +47,16 @@ public sealed class HttpService
         }
         var call = new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds));
         Interlocked.Increment(ref inFlight);
-        Then(Exchange(call, request.AbortToken), r => services.Post(() =>
+        Interlocked.Increment(ref unanswered);
+        Then(Exchange(call, request.AbortToken), r =>
         {
-            Interlocked.Decrement(ref inFlight);
-            request.Complete(r);
-        }));
+            services.Post(() =>
+            {
+                Interlocked.Decrement(ref inFlight);
+                request.Complete(r);
+            });
+            Interlocked.Decrement(ref unanswered);
+        });
         return request;
     }
 
@@ -72,6 +90,7 @@ public sealed class HttpService
         }
         var call = new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds));
         Interlocked.Increment(ref inFlight);
+        Interlocked.Increment(ref unanswered);
         Then(Exchange(call, CancellationToken.None), r =>
         {
             var (ok, error, written) = Store(r, fullPath);
@@ -80,6 +99,7 @@ public sealed class HttpService
                 Interlocked.Decrement(ref inFlight);
                 op.Complete(ok, error, written);
             });
+            Interlocked.Decrement(ref unanswered);
         });
         return op;
     }

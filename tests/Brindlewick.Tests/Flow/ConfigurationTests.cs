@@ -86,7 +86,6 @@ public class ConfigurationTests
             "showToast:Check: Xml ID not Mentioned.",
             "showToast:Check: Admob ID not Mentioned.",
             "SetIDsToJar:admobid|yourgamename",
-            "showToast:Check: Not Found allcommon XML in Resource",
         }, calls);
         Assert.All(NativeBridge.Calls, c => Assert.Equal(gameConfigs.PluginClass, c.className));
         Assert.Equal(1, config.gameXML_ID);
@@ -122,7 +121,7 @@ public class ConfigurationTests
 
     [Theory]
     [InlineData("OnRateClicked", "yes", "rated", "true")]
-    [InlineData("OnRateClicked", "Yes", "rated", null)]
+    [InlineData("OnRateClicked", "Yes", "rated", "false")]
     [InlineData("finishedSharingEvent", "", "gplussharedone", "1")]
     [InlineData("finishedSharingEvent", "network down", "gplussharedone", null)]
     [InlineData("authenticationSucceededEvent", "player-7", "PGSSignedIn", "player-7")]
@@ -138,7 +137,7 @@ public class ConfigurationTests
     public void Each_plug_in_callback_has_its_effect(string method, string arg, string? key, string? value)
     {
         var run = new FlowRun().Start(SceneBuild.Menu);
-        run.host.Step();
+        run.host.Steps(3); // the configuration chain has ended
         GameConfigs2015.ShowAchievementsOnSignIn = GameConfigs2015.ShowLeaderBoardsOnSignIn = true;
         if (method == "userSignedOutEvent") run.Settings.SetString("PGSSignedIn", "player-7");
         var before = run.Settings.Entries.Keys.ToHashSet();
@@ -167,7 +166,7 @@ public class ConfigurationTests
     public void Any_other_callback_is_refused_with_a_log_line(string objectName, string method)
     {
         var run = new FlowRun().Start(SceneBuild.Menu);
-        run.host.Step();
+        run.host.Steps(3); // the configuration chain has ended
         int warnings = run.host.Log.WarningCount;
         var before = run.Settings.Entries.ToDictionary(e => e.Key, e => e.Value);
 
@@ -184,7 +183,7 @@ public class ConfigurationTests
     public void Signing_out_without_a_stored_id_changes_nothing()
     {
         var run = new FlowRun().Start(SceneBuild.Menu);
-        run.host.Step();
+        run.host.Steps(3); // the configuration chain has ended
         int writes = run.Settings.WriteCount;
         GameConfigs2015.mee!.userSignedOutEvent();
         Assert.Equal(writes, run.Settings.WriteCount);
@@ -209,7 +208,7 @@ public class ConfigurationTests
     public void The_share_calls_go_through_the_plug_in_with_a_log_line()
     {
         var run = new FlowRun().Start(SceneBuild.Menu);
-        run.host.Step();
+        run.host.Steps(3); // the configuration chain has ended
         gameConfigs.mee!.shareWhatsapp("hi");
         gameConfigs.mee.shareTwitter("hi");
         gameConfigs.mee.shareFBMessenger("hi");

@@ -4,6 +4,7 @@ using Brindlewick.Platform;
 using Brindlewick.Presentation;
 using Brindlewick.Screens;
 using Brindlewick.Tests.Board;
+using Brindlewick.Tests.Remote;
 
 namespace Brindlewick.Tests.Flow;
 
@@ -63,6 +64,7 @@ internal sealed class FlowRun
         Wait.NextScene = "MainMenu";
         SETTINGUTILS.sound = true;
         SETTINGUTILS.music = true;
+        OnlineRun.ResetStatics();
     }
 
     /// <summary>How many live objects, shown or hidden, carry a <typeparamref name="T"/>.</summary>

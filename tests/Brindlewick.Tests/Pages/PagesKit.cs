@@ -34,6 +34,7 @@ internal sealed class PagesKit
         onMouseDownFun.IsFBPopupOpened = false;
         gameConfigs.ismoreGamesShowing = false;
         gameConfigs.mee = null;
+        AdManager._instance = null;
         LController.ChallengeMode = false;
         LController.totallevels = 120;
         LController.isnextClicked = false;
@@ -54,7 +55,9 @@ internal sealed class PagesKit
         host = new HeadlessHost(seed);
         input = new FakeInput(host);
         ListenerClass.EnsureReceiver();
-        new GameObject("gameConfigs").AddComponent<gameConfigs>();
+        var config = new GameObject(GameConfigs2015.ObjectName);
+        config.AddComponent<gameConfigs>();
+        config.AddComponent<GameConfigs2015>();
         StoreManager.initKEYS();
         LevelStart.Apply(1);
         LController.StarsStringSet();

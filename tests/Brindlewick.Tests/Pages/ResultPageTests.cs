@@ -82,7 +82,9 @@ public class ResultPageTests
             Assert.Equal(1f, lc.Star1!.transform.localScale.X, 2);
             Assert.Equal(1.3f, lc.Star2!.transform.localScale.X, 2);
             Assert.Equal(0f, lc.Star3!.transform.localScale.X, 2);
-            Assert.Equal(ads + 1, AdManager.InterstitialsAsked);
+            // The hook sends its page message; the interstitial comes with the page's buttons.
+            Assert.Single(k.trace, l => l.StartsWith("hook page=" + gameConfigs.LEVELCOMPLETE_page) && l.EndsWith(" message=onLevelCompletePageAdEvent"));
+            Assert.Equal(ads, AdManager.InterstitialsAsked);
         }
         finally { k.Dispose(); }
     }

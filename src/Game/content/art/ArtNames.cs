@@ -97,6 +97,23 @@ public static class ArtNames
     public const string FrameCornerOuter = "frame_corner_outer";
     public const string FrameCornerInner = "frame_corner_inner";
 
+    /// <summary>The board frame in the colours of game background n (1 to 8), the same shape as FrameBoard.</summary>
+    public static string FrameBoardFor(int background)
+    {
+        if (background < 1 || background > GameBackgroundCount)
+            throw new ArgumentOutOfRangeException(nameof(background), background, "Backgrounds are numbered 1 to 8.");
+        return FrameBoard + "_" + background;
+    }
+
+    /// <summary>The frame pictures by background number: entry 0 the plain frame, then one per background.</summary>
+    public static string[] FramePictures()
+    {
+        var list = new string[GameBackgroundCount + 1];
+        list[0] = FrameBoard;
+        for (int i = 1; i <= GameBackgroundCount; i++) list[i] = FrameBoardFor(i);
+        return list;
+    }
+
     /// <summary>Border width in pixels of the FrameBoard nine-slice (all four sides).</summary>
     public const int FrameBoardSlice = 64;
 
@@ -212,6 +229,7 @@ public static class ArtNames
         list.AddRange(PieceTimerBombs);
         list.AddRange(PieceTreasures);
         for (int i = 0; i < GameBackgroundCount; i++) list.Add(GameBackground(i));
+        for (int i = 1; i <= GameBackgroundCount; i++) list.Add(FrameBoardFor(i));
         list.Add(BackgroundMenu);
         list.Add(BackgroundMapTile);
         for (int i = 0; i < MapThemeCount; i++) list.Add(MapPiece(i));

@@ -1,0 +1,105 @@
+using System.Text.Json;
+using Brindlewick.Platform;
+
+namespace Brindlewick.Online;
+
+/// <summary>
+/// The online addresses of this installation: <c>config.json</c> in the data folder, each key overridden by its
+/// environment variable when that is set and not empty. Every address is empty by default: then no request is
+/// made and the built-in documents serve, and store pages are only logged.
+/// </summary>
+public sealed class OnlineAddresses
+{
+    public const string FileName = "config.json";
+
+    /// <summary>Primary address of the configuration document.</summary>
+    public const string ConfigUrlKey = "configUrl";
+    /// <summary>Backup address of the configuration document.</summary>
+    public const string ConfigBackupUrlKey = "configBackupUrl";
+    /// <summary>The app store's address; the more-games tiles link to it + "/us/app/" + package.</summary>
+    public const string StoreUrlKey = "storeUrl";
+    /// <summary>The maker's developer page on the store (the "Moregames" button).</summary>
+    public const string DeveloperPageUrlKey = "developerPageUrl";
+    /// <summary>Address of this game's store page, the package id appended (the rating button).</summary>
+    public const string AppPageUrlKey = "appPageUrl";
+
+    public static readonly (string key, string variable)[] Keys =
+    {
+        (ConfigUrlKey, "BRINDLEWICK_CONFIG_URL"),
+        (ConfigBackupUrlKey, "BRINDLEWICK_CONFIG_BACKUP_URL"),
+        (StoreUrlKey, "BRINDLEWICK_STORE_URL"),
+        (DeveloperPageUrlKey, "BRINDLEWICK_DEVELOPER_PAGE_URL"),
+        (AppPageUrlKey, "BRINDLEWICK_APP_PAGE_URL"),
+    };
+
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    public string ConfigUrl => Get(ConfigUrlKey);
+    public string ConfigBackupUrl => Get(ConfigBackupUrlKey);
+    public string StoreUrl => Get(StoreUrlKey);
+    public string DeveloperPageUrl => Get(DeveloperPageUrlKey);
+    public string AppPageUrl => Get(AppPageUrlKey);
+
+    public string Get(string key) => values.TryGetValue(key, out var v) ? v : "";
+
+    /// <summary>The addresses of the running engine's data folder and of the environment; read once per run.</summary>
+    public static OnlineAddresses Current
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (cached == null || !ReferenceEquals(cachedFor, engine))
+            {
+                cached = Read(Path.Combine(engine.DataPath, FileName), Environment.GetEnvironmentVariable);
+                cachedFor = engine;
+            }
+            return cached;
+        }
+    }
+
+    private static OnlineAddresses? cached;
+    private static Engine? cachedFor;
+
+    /// <summary>Forgets the addresses read, so the next use reads the file and the environment again.</summary>
+    public static void Forget() => cached = null;
+
+    /// <summary>
+    /// Reads <paramref name="path"/> (a JSON object of texts) and then the environment. A missing file is no error;
+    /// a broken one, or a value that is not text, gives a log line and is left out.
+    /// </summary>
+    public static OnlineAddresses Read(string path, Func<string, string?> environment)
+    {
+        var a = new OnlineAddresses();
+        a.readFile(path);
+        foreach (var (key, variable) in Keys)
+        {
+            var v = environment(variable);
+            if (!string.IsNullOrWhiteSpace(v)) a.values[key] = v.Trim();
+        }
+        return a;
+    }
+
+    private void readFile(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"{FileName}: not a JSON object; no addresses taken from it");
+                return;
+            }
+            foreach (var (key, _) in Keys)
+            {
+                if (!doc.RootElement.TryGetProperty(key, out var v)) continue;
+                if (v.ValueKind == JsonValueKind.String) values[key] = (v.GetString() ?? "").Trim();
+                else Log.Warning($"{FileName}: '{key}' is not a text; left out");
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} could not be read ({ex.Message}); no addresses taken from it");
+        }
+    }
+}
