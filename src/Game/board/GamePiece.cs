@@ -73,6 +73,8 @@ public class GamePiece
     {
         destroyCall();
         if (pd == null) return;
+        // A record dressed as a piece is a piece's own from now on, however it got its kind.
+        standIn = false;
         var gm = master.gm;
         int k = chooseSkin(gm);
         if (k < 0) return;

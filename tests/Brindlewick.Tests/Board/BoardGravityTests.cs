@@ -120,6 +120,13 @@ public class BoardGravityTests
         reused.pd = null;
         Assert.NotSame(reused, GamePiece.ForSpawn(reused, kind, to, 2, to.position));
         Assert.NotSame(reused, GamePiece.Empty(reused, to));
+        // Nor is a stand-in that was given a kind some other way and dressed.
+        var dressed = GamePiece.Empty(null, from);
+        dressed.pd = kind;
+        dressed.dressMe();
+        Assert.NotNull(dressed.thisPiece);
+        dressed.removePiece();
+        Assert.NotSame(dressed, GamePiece.Empty(dressed, from));
     }
 
     [Fact]
