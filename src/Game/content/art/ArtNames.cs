@@ -138,6 +138,19 @@ public static class ArtNames
     public const string WheelPointer = "ui_wheel_pointer";
     public const string Mascot = "char_mascot";
     public const string Fox = "char_fox";
+    /// <summary>The mascot's gesture pictures, by pose number.</summary>
+    public const int MascotIdle = 0, MascotShrug = 1, MascotPoint = 2, MascotClap = 3, MascotMoonWalk = 4, MascotHello = 5;
+    public const int MascotPoseCount = 6;
+    public const string GiftClosed = "ui_gift_closed";
+    public const string GiftOpen = "ui_gift_open";
+    public const string Jar = "deco_jar";
+
+    public static string MascotPose(int pose)
+    {
+        if ((uint)pose >= MascotPoseCount)
+            throw new ArgumentOutOfRangeException(nameof(pose), pose, "The mascot has six poses.");
+        return "char_mascot_pose_" + pose;
+    }
 
     /// <summary>Button sizes: pill buttons are 256x96, round buttons 128x128.</summary>
     public const int ButtonWidth = 256, ButtonHeight = 96;
@@ -202,6 +215,10 @@ public static class ArtNames
             Close, Gear, MusicOn, MusicOff, SoundOn, SoundOff, Wheel, WheelPointer, Mascot, Fox,
             FxDot, FxSparkle, FxRing, FxBeamH, FxBeamV, FxBurst, FxHalo, FxFrostShard, FxRockChunk,
         });
+        for (int i = 0; i < MascotPoseCount; i++) list.Add(MascotPose(i));
+        list.Add(GiftClosed);
+        list.Add(GiftOpen);
+        list.Add(Jar);
         for (int i = 0; i < GameBackgroundCount; i++) list.Add(GameBackground(i));
         list.Add(BackgroundMenu);
         list.Add(BackgroundMapTile);
