@@ -36,7 +36,7 @@ public sealed class GameOptions
     {
         GameOption.Number("--seed", "N", "seed of the game's random numbers (default: the clock)", (o, v) => o.Seed = v),
         GameOption.Text("--data-dir", "DIR", "folder for settings and saved progress", (o, v) => o.DataDir = v),
-        GameOption.Count("--level", "N", "start straight into level N", (o, v) => o.Level = v),
+        GameOption.Count("--level", "N", "play level N of the level file (daily level k as k + 999; default 1)", (o, v) => o.Level = v),
         GameOption.Text("--screenshot", "FILE", "render --frames frames, save the window as a PNG file and exit", (o, v) => o.ScreenshotFile = v),
         GameOption.Count("--frames", "N", "frames before the screenshot (default 120); alone: stop after N frames", (o, v) => { o.Frames = v; o.FramesGiven = true; }),
         GameOption.Switch("--frame-stats", "print the median and 95th-percentile frame times at exit", o => o.FrameStats = true),

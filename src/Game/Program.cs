@@ -1,4 +1,6 @@
 using Brindlewick.Content;
+using Brindlewick.Levels;
+using Brindlewick.Screens;
 using Brindlewick.Platform;
 using Brindlewick.Platform.Raylib;
 
@@ -75,8 +77,17 @@ public static class Program
         SceneBuild.Register(engine);
         if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
         Economy.ListenerClass.EnsureReceiver();
-        // The level file is not built in yet: every level number plays the default board.
-        LevelStart.Apply(options.Level ?? 1);
+        // --level N reads level N of the level file now (the default board when it does not read).
+        if (options.Level is { } level)
+        {
+            DellanLevelParserXML.Create();
+            if (!DellanLevelParserXML.PrepareLevel(level))
+            {
+                log.Error($"level {level} cannot be played from the level file; playing the default board");
+                LevelStart.Apply(level);
+            }
+        }
+        else LevelStart.Apply(1);
         // --scene, else --level straight into the game, else the first scene and its hand-overs.
         string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
         if (options.Target is { } target)

@@ -99,13 +99,21 @@ public sealed unsafe class WindowHost : IDisposable
         }
         // The font is found and rasterised on a worker while the display is checked and the window made.
         var font = FontAtlas.Begin(engine.Logger);
+        // Xlib is not made thread-safe here: a context check still running on its worker is waited for before
+        // this thread talks to the X server again.
+        var check = options.ContextCheck;
+        if (check != null && check.GetAwaiter().GetResult() is { } earlyFailure)
+        {
+            Console.Error.WriteLine("Brindlewick: " + earlyFailure);
+            return false;
+        }
         var problem = DisplayProblem();
         if (problem != null)
         {
             Console.Error.WriteLine("Brindlewick: " + problem);
             return false;
         }
-        if ((options.ContextCheck ?? BeginContextCheck()).GetAwaiter().GetResult() is { } failure)
+        if (check == null && BeginContextCheck().GetAwaiter().GetResult() is { } failure)
         {
             Console.Error.WriteLine("Brindlewick: " + failure);
             return false;

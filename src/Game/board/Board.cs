@@ -219,6 +219,12 @@ public class Board
         ChainTweens.value(go, 0f, s, appearSpeed).setOnUpdate(v => { if (go) go.transform.localScale = new Vector3(v, v, 1f); });
     }
 
+    // Tween tables of the drops and the landing bounce, filled again for every piece (a tween reads its table
+    // when it is made), so a falling board makes no new tables.
+    private static readonly TweenArgs dropArgs = new();
+    private static readonly TweenArgs bouncyDropArgs = KVTween.Hash("easetype", "easeOutBack");
+    private static readonly TweenArgs landingPunchArgs = KVTween.Hash("x", 1.2f, "y", -0.2f, "time", 1f, "easetype", "easeOutBack");
+
     public void applyTweening(float dropSpeed)
     {
         var go = isFilled ? _piece.thisPiece : null;
@@ -226,7 +232,7 @@ public class Board
         if (go == null) { isFalling = false; return; }
         var tracker = go.GetComponent<PieceTracker>();
         if (tracker != null) tracker.arrayRef = arrayRef;
-        KVTween.MoveTo(go, KVTween.Hash("position", new Vector3(position.X, position.Y, go.transform.position.Z), "time", dropSpeed));
+        KVTween.MoveTo(go, dropArgs.SetVector("position", new Vector3(position.X, position.Y, go.transform.position.Z)).SetNumber("time", dropSpeed));
     }
 
     public void applyTweening2(float dropSpeed, bool fromSpawnNew)
@@ -236,14 +242,14 @@ public class Board
         if (go == null) { isFalling = false; return; }
         var tracker = go.GetComponent<PieceTracker>();
         if (tracker != null) tracker.arrayRef = arrayRef;
-        KVTween.MoveTo(go, KVTween.Hash("position", new Vector3(position.X, position.Y, go.transform.position.Z), "time", dropSpeed, "easetype", "easeOutBack"));
+        KVTween.MoveTo(go, bouncyDropArgs.SetVector("position", new Vector3(position.X, position.Y, go.transform.position.Z)).SetNumber("time", dropSpeed));
     }
 
     public void applyTweeningAfterEffects(float effectSpeed, Vector3[] path)
     {
         var go = isFilled ? _piece.thisPiece : null;
         if (go == null) { isFalling = false; return; }
-        KVTween.PunchScale(go, KVTween.Hash("x", 1.2f, "y", -0.2f, "time", 1f, "easetype", "easeOutBack"));
+        KVTween.PunchScale(go, landingPunchArgs);
     }
 
     /// <summary>One cell of the reshuffle: a new colour for the piece, or a new piece for an empty cell.</summary>

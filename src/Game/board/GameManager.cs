@@ -138,29 +138,6 @@ public partial class GameManager : Behaviour
         if (TargetBoard.PregameValues != null) elementsAndGlass = TargetBoard.PregameValues;
     }
 
-    /// <summary>
-    /// Applies the level record: board size and colours, and the layout lists for the layout
-    /// builder. Without a layout that covers the board the scene's own settings stand.
-    /// </summary>
-    public void setAllXMLValues()
-    {
-        var lv = DellanLevelParserXML.currentLevelVo;
-        var lists = elementsAndGlass;
-        int cells = lv.bwidth * lv.bheight;
-        if (lists.Length < 4 || cells <= 0 || lists[0] == null || lists[0].Count != cells) return;
-        boardWidth = lv.bwidth;
-        boardHeight = lv.bheight;
-        NumOfActiveType = lv.activeCandyNums;
-        var layout = GetComponent<BoardLayout>();
-        if (layout == null) return;
-        layout.panelArray = lists[0].ToArray();
-        layout.pStrength = lists[1].ToArray();
-        layout.pieceArray = lists[2].ToArray();
-        if (lv.showhelp > 0) layout.colorArray = lists[3].ToArray();
-        var wc = GetComponent<WinningConditions>();
-        if (wc != null) wc.scoreToReach = lv.score;
-    }
-
     /// <summary>Builds the grid: every cell with a plain piece of a random colour, then the neighbour links.</summary>
     public void initializeGame()
     {
@@ -247,31 +224,33 @@ public partial class GameManager : Behaviour
     {
         var cell = board[x, y];
         if (!cell.isFilled || !cell.canBeMatched()) return false;
-        int colour = cell.piece.slotNum;
-        int up = countAlike(cell, BoardDirection.Top, colour);
-        if (up >= 2)
-        {
-            recolour(pickFree(cell, BoardDirection.Top));
-            return true;
-        }
-        if (boardType == BoardType.Hexagon)
-        {
-            var dir = BoardDirection.TopLeft;
-            if (countAlike(cell, dir, colour) < 2)
-            {
-                dir = BoardDirection.TopRight;
-                if (countAlike(cell, dir, colour) < 2) return false;
-            }
-            recolour(pickFree(cell, dir));
-            return true;
-        }
-        if (x == boardWidth - 1) return false;
-        if (countAlike(cell, BoardDirection.Right, colour) < 2) return false;
-        recolour(pickFree(cell, BoardDirection.Right));
+        var change = lineBreaker(cell, cell.piece.slotNum, hasStartingPiece);
+        if (change == null) return false;
+        recolour(change);
         return true;
     }
 
-    private static int countAlike(Board from, BoardDirection dir, int colour)
+    /// <summary>
+    /// The cell to recolour for a start line of <paramref name="colour"/> that runs up (then, on a hexagon
+    /// board, up-left or up-right, on a square one to the right) from <paramref name="cell"/>; none without a line.
+    /// </summary>
+    internal Board? lineBreaker(Board cell, int colour, Func<Board?, bool> free)
+    {
+        if (countAlike(cell, BoardDirection.Top, colour) >= 2) return pickFree(cell, BoardDirection.Top, free);
+        switch (boardType)
+        {
+            case BoardType.Hexagon:
+                if (countAlike(cell, BoardDirection.TopLeft, colour) >= 2) return pickFree(cell, BoardDirection.TopLeft, free);
+                return countAlike(cell, BoardDirection.TopRight, colour) >= 2 ? pickFree(cell, BoardDirection.TopRight, free) : null;
+            case BoardType.Square:
+                return countAlike(cell, BoardDirection.Right, colour) >= 2 ? pickFree(cell, BoardDirection.Right, free) : null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Matchable cells of <paramref name="colour"/> in a row from <paramref name="from"/> along <paramref name="dir"/>.</summary>
+    internal static int countAlike(Board from, BoardDirection dir, int colour)
     {
         int n = 0;
         for (var c = from.boardEnumToReference(dir); c != null; c = c.boardEnumToReference(dir))
@@ -282,12 +261,15 @@ public partial class GameManager : Behaviour
         return n;
     }
 
-    private static Board pickFree(Board start, BoardDirection dir)
+    private static bool hasStartingPiece(Board? c) => c != null && c.panel?.pnd != null && c.panel.pnd.hasStartingPiece;
+
+    /// <summary>The cell of a start line to recolour: two steps along, else one, else the start cell itself.</summary>
+    internal static Board pickFree(Board start, BoardDirection dir, Func<Board?, bool> free)
     {
         var two = start.getBoardFromDirection(dir, 2);
-        if (two != null && two.panel?.pnd != null && two.panel.pnd.hasStartingPiece) return two;
+        if (free(two)) return two!;
         var one = start.boardEnumToReference(dir);
-        if (one != null && one.panel?.pnd != null && one.panel.pnd.hasStartingPiece) return one;
+        if (free(one)) return one!;
         return start;
     }
 

@@ -23,6 +23,12 @@ public sealed class BoardTuning
     public float gameUpdateSpeed = 0.2f;
     public float timeValidateMatch = 0.25f;
 
+    /// <summary>
+    /// The goal row and the target pop-up that opens the level (which pauses the board for its 4 s).
+    /// A level opened from the level file has them; a bare board (the default board, tests) does not.
+    /// </summary>
+    public bool goalDisplay;
+
     /// <summary>Runs at the end of the scene build, before any creation hook (tests add kinds or change settings here).</summary>
     public Action<InGameScene.Built>? customize;
 }

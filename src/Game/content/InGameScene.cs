@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Board;
+using Brindlewick.Economy;
 using Brindlewick.Levels;
 using Brindlewick.Pieces;
 using Brindlewick.Presentation;
@@ -50,7 +51,7 @@ public static class InGameScene
         var gm = boardObj.AddComponent<GameManager>();
         built.gm = gm;
         built.layout = boardObj.AddComponent<BoardLayout>();
-        boardObj.AddComponent<WinningConditions>();
+        var goals = boardObj.AddComponent<WinningConditions>();
         var vm = boardObj.AddComponent<VisualManager>();
         var audio = boardObj.AddComponent<AudioPlayer>();
         var anims = boardObj.AddComponent<CustomAnimations>();
@@ -111,6 +112,8 @@ public static class InGameScene
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
         BoosterStripUi.Build(built, hud);
+        if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
+        built.layout.borderTemplate = borderTemplate();
 
         BoardEffects.Attach(built, t);
         t.customize?.Invoke(built);
@@ -262,6 +265,26 @@ public static class InGameScene
     }
 
     private static void playSceneClip(int clipindex) => RPlayer.obj?.PlayClip(clipindex, 0);
+
+    /// <summary>The border object of a cell: corners and edges (not drawn) and a dark box behind the tile.</summary>
+    private static GameObject borderTemplate()
+    {
+        var go = GameObject.CreateTemplate("BorderPanal");
+        foreach (var n in BorderController.ChildNames)
+        {
+            var child = GameObject.CreateTemplate(n);
+            child.transform.SetParent(go.transform, false);
+            if (n != BorderController.ChildNames[^1]) continue;
+            // The border object is 1.1 cells across; the box inside it shades exactly its cell.
+            child.transform.localScale = new Vector3(1f / 1.1f, 1f / 1.1f, 1f);
+            var sr = child.AddComponent<SpriteRenderer>();
+            sr.SetSprite(SpriteNames.TileB);
+            sr.color = new Color(0.16f, 0.08f, 0.3f, 0.55f);
+            sr.sortingOrder = 0;
+        }
+        go.AddComponent<BorderController>();
+        return go;
+    }
 
     private static GameObject scoreLabel()
     {

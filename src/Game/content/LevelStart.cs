@@ -15,13 +15,25 @@ public static class LevelStart
     /// <summary>Points per 98 steps of the score bar: three stars at about 2,450 points.</summary>
     public const int StarScale = 4000;
 
-    public static BoardTuning Tuning() => new() { boardWidth = Width, boardHeight = Height, colours = Colours };
+    /// <summary>The game scene's values; a level read from the level file shows its goals and target pop-up.</summary>
+    public static BoardTuning Tuning() => new() { boardWidth = Width, boardHeight = Height, colours = Colours, goalDisplay = DellanLevelParserXML.boardFromFile };
 
     /// <summary>Fills the shared level record and layout lists with the default level.</summary>
     public static void Apply(int level)
     {
         DellanLevelParserXML.currentLevel = level;
+        DellanLevelParserXML.boardFromFile = false;
         var lv = DellanLevelParserXML.currentLevelVo;
+        // Nothing of a level read before carries over: no help, goals or blockers (the booster choice stays).
+        string selected = Economy.Extrapack_btns.selectedPowerIs;
+        LevelReset.Resettarget(lv);
+        Economy.Extrapack_btns.selectedPowerIs = selected;
+        lv.collectTargets = new List<int>();
+        lv.mergeCount = 0;
+        lv.CharCount = 0;
+        lv.timebase = 0;
+        lv.levelName = "lv" + level;
+        DellanLevelParserXML.isanimalRescueGame = false;
         lv.bwidth = Width;
         lv.bheight = Height;
         lv.activeCandyNums = Colours;

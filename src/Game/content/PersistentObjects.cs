@@ -56,6 +56,9 @@ public static class PersistentObjects
         gc.gameXML_ID = 1;
         gc.AsyncLoaderObj = spinner;
         config.AddComponent<GameConfigs2015>();
+
+        // The level loader reads the level file now, so the map knows its size before it is built.
+        Levels.DellanLevelParserXML.Create();
     }
 
     private static GameObject overlayObject(string name) => new(name) { layer = FlowKit.OverlayLayer };

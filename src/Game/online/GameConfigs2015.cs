@@ -73,6 +73,23 @@ public class GameConfigs2015 : Behaviour
 
     // ---- events ----
 
+    /// <summary>Stored level-file version.</summary>
+    public const string XmlVersionKey = "XMLVersionNew";
+
+    /// <summary>The version announced with the last level-file refresh, kept until the new file is installed.</summary>
+    public static string? pendingXmlVersion;
+
+    /// <summary>
+    /// Announces level-file version <paramref name="version"/> when it differs from the stored one. The level
+    /// loader stores the version once the new file is installed, so a failed download is tried again.
+    /// </summary>
+    public static void AnnounceLevelFileVersion(string version)
+    {
+        if (Engine.Current.Settings.GetString(XmlVersionKey, "") == version) return;
+        pendingXmlVersion = version;
+        ShouldUpdateXML = true;
+    }
+
     /// <summary>Setting it, to any value, raises <see cref="UpdateXMLEvent"/>.</summary>
     public static bool ShouldUpdateXML
     {
@@ -96,6 +113,7 @@ public class GameConfigs2015 : Behaviour
     public static void ClearSubscribers()
     {
         UpdateXMLEvent = null;
+        pendingXmlVersion = null;
         CheckSkipLevelEvent = null;
         ClaimedSuccessEvent = null;
     }

@@ -29,12 +29,15 @@ internal static class MapStandIns
         return Settings.GetInt(CountTimer.LivesKey, 0);
     }
 
-    /// <summary>The level file is ready as soon as the built-in level is.</summary>
-    public static bool GameIsReadyToplay => true;
+    /// <summary>The level file is loaded (or no loader runs, as in a map on its own: then the default board serves).</summary>
+    public static bool GameIsReadyToplay => DellanLevelParserXML.LoadedHere || !DellanLevelParserXML.mee;
 
-    /// <summary>The level loader's read of the level in <see cref="LoadThisLevel.lvlnum"/>: the default board for now.</summary>
+    /// <summary>The level loader's read of the level in <see cref="LoadThisLevel.lvlnum"/>; the default board when it does not read.</summary>
     public static List<int>[]? getMyBoardColumnsData()
     {
+        var lists = DellanLevelParserXML.LoadedHere ? DellanLevelParserXML.getMyBoardColumnsData(LoadThisLevel.lvlnum) : null;
+        DellanLevelParserXML.boardFromFile = lists != null;
+        if (lists != null) return lists;
         LevelStart.Apply(LoadThisLevel.lvlnum);
         DellanLevelParserXML.currentLevel = LoadThisLevel.lvlnum;
         return TargetBoard.PregameValues;

@@ -47,9 +47,3 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void SetVolume(int voice, float volume) { }
     public void Update() { }
 }
-
-public sealed partial class Engine
-{
-    public IAudioDevice AudioDevice { get; set; } = new SilentAudioDevice();
-    public Dictionary<string, AudioClip> Clips { get; } = new(StringComparer.Ordinal);
-}

@@ -11,6 +11,11 @@ public sealed class AudioSystem : EngineSystem
 
     public override int Order => 100;
 
+    /// <summary>Where sound goes (silence until the host gives a device).</summary>
+    public IAudioDevice AudioDevice { get; set; } = new SilentAudioDevice();
+    /// <summary>The sounds of the run, by name.</summary>
+    public Dictionary<string, AudioClip> Clips { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Sources that have a voice playing, waiting or paused.</summary>
     public int ActiveSourceCount => playing.LiveCount;
 
@@ -36,7 +41,7 @@ public sealed class AudioSystem : EngineSystem
             playing.Remove(s);
         }
         playing.Compact();
-        try { engine.AudioDevice.Update(); }
+        try { AudioDevice.Update(); }
         catch (Exception ex) { engine.Logger.Exception(ex, "audio device update"); }
     }
 }

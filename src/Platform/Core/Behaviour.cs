@@ -65,8 +65,9 @@ public abstract class Behaviour : Component
 
     // Calls by name
 
-    public void Invoke(string methodName, float delay) => Engine.Current.Scheduler.Invoke(this, methodName, delay, -1f);
-    public void InvokeRepeating(string methodName, float delay, float rate) => Engine.Current.Scheduler.Invoke(this, methodName, delay, rate);
+    /// <summary>Calls the method <paramref name="methodName"/> after <paramref name="delay"/> seconds; the handle cancels this call alone.</summary>
+    public CallHandle Invoke(string methodName, float delay) => Engine.Current.Scheduler.Invoke(this, methodName, delay, -1f);
+    public CallHandle InvokeRepeating(string methodName, float delay, float rate) => Engine.Current.Scheduler.Invoke(this, methodName, delay, rate);
     public void CancelInvoke() => Engine.Current.Scheduler.CancelInvoke(this, null);
     public void CancelInvoke(string methodName) => Engine.Current.Scheduler.CancelInvoke(this, methodName);
     public bool IsInvoking() => Engine.Current.Scheduler.IsInvoking(this, null);
@@ -83,14 +84,4 @@ public abstract class Behaviour : Component
         hookMember = HookMask.None;
         hookListed = HookMask.None;
     }
-}
-
-[Flags]
-internal enum HookMask
-{
-    None = 0,
-    Update = 1,
-    FixedUpdate = 2,
-    LateUpdate = 4,
-    SceneLoaded = 8,
 }

@@ -8,7 +8,7 @@ namespace Brindlewick.Platform;
 /// Frame order: scene switch, clock, input, first-frame hooks, fixed steps, per-frame hooks,
 /// tweens, routines and delayed calls, late hooks, deferred destroys.
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
     [ThreadStatic] private static Engine? threadCurrent;
     private static Engine? globalCurrent;
@@ -91,8 +91,10 @@ public sealed partial class Engine
         {
             foreach (var s in systems) if (s is T t) return t;
             var n = new T { engine = this };
-            systems.Add(n);
-            systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+            // After every system of the same or a lower order, so systems of one order run in the order they were made.
+            int at = systems.Count;
+            while (at > 0 && systems[at - 1].Order > n.Order) at--;
+            systems.Insert(at, n);
             systemsArray = systems.ToArray();
             return n;
         }
@@ -331,7 +333,7 @@ public sealed partial class Engine
             {
                 if (go.components[i] is not Behaviour b) continue;
                 DisableBehaviour(b);
-                Scheduler.StopAll(b);
+                Jobs.EndOwnedBy(b, JobEnd.Deactivate);
             }
             RunSystems(SystemHook.Deactivated, go);
         }
@@ -440,7 +442,7 @@ public sealed partial class Engine
                 {
                     if (!MethodCache.TryCall(b, method, arg, arg != null, out var result)) continue;
                     received = true;
-                    if (result is IEnumerator e) Scheduler.Start(b, e, method);
+                    if (result is IEnumerator e) Scheduler.Run(b, e, method);
                 }
                 catch (Exception ex)
                 {
@@ -557,14 +559,12 @@ public sealed partial class Engine
         }
         foreach (var g in list)
         {
+            // Routines, calls and tweens of the object end with it.
+            Jobs.End(g, JobEnd.Destroy);
             foreach (var c in g.components)
             {
                 c.destroyed = true;
-                if (c is Behaviour b)
-                {
-                    Scheduler.ForgetOwner(b);
-                    behaviours.Remove(b);
-                }
+                if (c is Behaviour b) behaviours.Remove(b);
             }
             g.destroyed = true;
         }
@@ -663,35 +663,4 @@ public sealed partial class Engine
 
     /// <summary>Builds objects outside a scene load with the same deferred creation hooks (used by tests and tools).</summary>
     public void Build(Action build) => BuildScene(build, Scenes.ActiveBuildIndex);
-}
-
-/// <summary>Which hooks a behaviour type overrides, so the frame skips empty ones.</summary>
-internal static class HookInfo
-{
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookMask> cache = new();
-
-    public static HookMask For(Type t) => cache.GetOrAdd(t, static type =>
-    {
-        HookMask m = HookMask.None;
-        if (Overrides(type, nameof(Behaviour.Update))) m |= HookMask.Update;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate))) m |= HookMask.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) m |= HookMask.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnSceneLoaded))) m |= HookMask.SceneLoaded;
-        return m;
-    });
-
-    private static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-        return m != null && m.DeclaringType != typeof(Behaviour);
-    }
-}
-
-public sealed class EngineOptions
-{
-    public SettingsStore? Settings;
-    public IWallClock? WallClock;
-    public LogHub? Log;
-    public int Seed = 12345;
-    public string? DataPath;
 }

@@ -11,6 +11,8 @@ public sealed class GameObject : EngineObject
     internal bool awakened;
     internal Engine engine;
     internal readonly List<Component> components = new(4);
+    /// <summary>Routines, calls and tweens that belong to this object (made on first use).</summary>
+    internal List<TimedJob>? jobs;
     public readonly Transform transform;
 
     /// <summary>Creates an active object at the scene root.</summary>

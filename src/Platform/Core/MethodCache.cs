@@ -41,21 +41,50 @@ public static class MethodCache
 
     public static bool Has(object target, string name) => Find(target.GetType(), name).Length > 0;
 
-    /// <summary>Picks the overload that fits the argument: with an argument, a one-parameter method that accepts it; else a parameterless one.</summary>
-    public static MethodInfo? Pick(Type type, string name, object? arg, bool hasArg)
+    /// <summary>A method that can be called by name, with what a call needs worked out once.</summary>
+    private sealed class Callable
     {
-        var ms = Find(type, name);
-        if (ms.Length == 0) return null;
-        MethodInfo? zero = null, one = null;
-        foreach (var m in ms)
+        public readonly MethodInfo method;
+        public readonly MethodInvoker invoker;
+        public readonly Type? parameter;
+        /// <summary>What a call without an argument passes (the parameter's default value).</summary>
+        public readonly object? missing;
+
+        public Callable(MethodInfo m)
         {
+            method = m;
+            invoker = MethodInvoker.Create(m);
             var ps = m.GetParameters();
-            if (ps.Length == 0) zero ??= m;
-            else if (one == null && Accepts(ps[0].ParameterType, arg)) one = m;
+            if (ps.Length == 1)
+            {
+                parameter = ps[0].ParameterType;
+                missing = ps[0].HasDefaultValue ? ps[0].DefaultValue
+                    : parameter.IsValueType ? Activator.CreateInstance(parameter) : null;
+            }
+        }
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Callable[]> callables = new();
+
+    private static Callable[] Callables(Type type, string name) =>
+        callables.GetOrAdd((type, name), static key => Array.ConvertAll(Find(key.Item1, key.Item2), static m => new Callable(m)));
+
+    private static Callable? PickCallable(Type type, string name, object? arg, bool hasArg)
+    {
+        var cs = Callables(type, name);
+        if (cs.Length == 0) return null;
+        Callable? zero = null, one = null;
+        foreach (var c in cs)
+        {
+            if (c.parameter is null) zero ??= c;
+            else if (one == null && Accepts(c.parameter, arg)) one = c;
         }
         if (hasArg && arg != null) return one ?? zero;
-        return zero ?? one ?? ms[0];
+        return zero ?? one ?? cs[0];
     }
+
+    /// <summary>Picks the overload that fits the argument: with an argument, a one-parameter method that accepts it; else a parameterless one.</summary>
+    public static MethodInfo? Pick(Type type, string name, object? arg, bool hasArg) => PickCallable(type, name, arg, hasArg)?.method;
 
     private static bool Accepts(Type p, object? arg)
     {
@@ -71,23 +100,22 @@ public static class MethodCache
     public static bool TryCall(object target, string name, object? arg, bool hasArg, out object? result)
     {
         result = null;
-        var m = Pick(target.GetType(), name, arg, hasArg);
-        if (m == null) return false;
-        var ps = m.GetParameters();
-        object?[]? args = null;
-        if (ps.Length == 1)
-        {
-            object? a = arg;
-            var pt = ps[0].ParameterType;
-            if (a == null)
-                a = ps[0].HasDefaultValue ? ps[0].DefaultValue : pt.IsValueType ? Activator.CreateInstance(pt) : null;
-            else if (!pt.IsInstanceOfType(a) && IsNumeric(a.GetType()) && IsNumeric(pt))
-                a = Convert.ChangeType(a, pt, System.Globalization.CultureInfo.InvariantCulture);
-            args = new[] { a };
-        }
+        var c = PickCallable(target.GetType(), name, arg, hasArg);
+        if (c == null) return false;
         try
         {
-            result = m.Invoke(target, args);
+            if (c.parameter is { } pt)
+            {
+                object? a = arg;
+                if (a == null) a = c.missing;
+                else if (!pt.IsInstanceOfType(a) && IsNumeric(a.GetType()) && IsNumeric(pt))
+                    a = Convert.ChangeType(a, pt, System.Globalization.CultureInfo.InvariantCulture);
+                result = c.invoker.Invoke(target, a);
+            }
+            else
+            {
+                result = c.invoker.Invoke(target);
+            }
         }
         catch (TargetInvocationException tie) when (tie.InnerException != null)
         {

@@ -2,294 +2,196 @@ using System.Collections;
 
 namespace Brindlewick.Platform;
 
-/// <summary>An entry of the scheduler: a routine or a delayed call, ordered by (due time, start order).</summary>
-public abstract class ScheduledItem
-{
-    internal double due;
-    internal long seq;
-    internal long frameScheduled;
-    internal bool removed;
-    internal Behaviour? owner;
-
-    internal abstract bool IsReady(double now, long frame);
-    internal abstract void Run(Scheduler s);
-}
-
-/// <summary>A running routine. Yield null (next frame), a <see cref="WaitForSeconds"/>, an IEnumerator (run nested),
-/// another <see cref="Routine"/> (wait for its end) or an <see cref="IYieldInstruction"/>.</summary>
-public sealed class Routine : ScheduledItem
-{
-    internal readonly Stack<IEnumerator> stack = new(2);
-    internal string? methodName;
-    internal IEnumerator root;
-    private Routine? waitRoutine;
-    private IYieldInstruction? waitCustom;
-    private bool waitSeconds;
-
-    internal Routine(Behaviour? owner, IEnumerator e, string? methodName)
-    {
-        this.owner = owner;
-        root = e;
-        this.methodName = methodName;
-        stack.Push(e);
-    }
-
-    /// <summary>True once the routine has finished or was stopped.</summary>
-    public bool IsDone => removed;
-
-    internal override bool IsReady(double now, long frame)
-    {
-        if (frame <= frameScheduled) return false;
-        if (waitRoutine != null) return waitRoutine.IsDone;
-        if (waitCustom != null)
-        {
-            try { return !waitCustom.keepWaiting; }
-            catch (Exception ex) { Log.Exception(ex, "routine wait condition"); return true; }
-        }
-        if (waitSeconds) return now + 1e-7 >= due;
-        return true;
-    }
-
-    internal override void Run(Scheduler s) => Advance(s);
-
-    /// <summary>Runs the routine up to its next yield. Returns false when it has ended.</summary>
-    internal bool Advance(Scheduler s)
-    {
-        waitRoutine = null;
-        waitCustom = null;
-        waitSeconds = false;
-        while (stack.Count > 0)
-        {
-            var top = stack.Peek();
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"routine {methodName ?? top.GetType().Name} on '{owner?.name}'");
-                removed = true;
-                return false;
-            }
-            if (removed) return false; // stopped from inside its own body
-            if (!moved)
-            {
-                stack.Pop();
-                continue;
-            }
-            var cur = top.Current;
-            var e = s.engine;
-            frameScheduled = e.frameCount;
-            switch (cur)
-            {
-                case null:
-                case WaitForEndOfFrame:
-                    due = e.time;
-                    return true;
-                case WaitForSeconds w:
-                    due = e.time + Math.Max(0f, w.seconds);
-                    waitSeconds = true;
-                    return true;
-                case Routine r:
-                    due = e.time;
-                    waitRoutine = r;
-                    return true;
-                case IEnumerator nested:
-                    stack.Push(nested);
-                    continue;
-                case IYieldInstruction y:
-                    due = e.time;
-                    waitCustom = y;
-                    return true;
-                default:
-                    due = e.time;
-                    return true;
-            }
-        }
-        removed = true;
-        return false;
-    }
-}
-
-internal sealed class InvokeItem : ScheduledItem
-{
-    internal string name = "";
-    internal float rate = -1f;
-
-    internal override bool IsReady(double now, long frame) => frame > frameScheduled && now + 1e-7 >= due;
-
-    internal override void Run(Scheduler s)
-    {
-        var b = owner;
-        if (b is null || b.destroyed) { removed = true; return; }
-        if (rate > 0f)
-        {
-            due += rate;
-            frameScheduled = s.engine.frameCount;
-        }
-        else
-        {
-            removed = true;
-        }
-        try
-        {
-            if (!MethodCache.TryCall(b, name, null, false, out var result))
-            {
-                Log.Error($"Invoke: {b.GetType().Name} has no method '{name}' (on '{b.name}')");
-                removed = true;
-            }
-            else if (result is IEnumerator e && !b.destroyed)
-            {
-                s.Start(b, e, name);
-            }
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"delayed call {b.GetType().Name}.{name}");
-        }
-    }
-}
-
-/// <summary>Runs routines and delayed calls on the engine clock.</summary>
+/// <summary>
+/// Runs routines and delayed calls on the engine clock. Waiting entries are kept in (due time, start order) as
+/// they are put in, so a frame looks only at the entries that have come due, in order, and sorts nothing. The
+/// entries of each object are listed on the object too, so stopping by name, by component or by object looks
+/// at that object's work only. Entries and routine stacks are reused.
+/// </summary>
 public sealed class Scheduler
 {
-    internal readonly Engine engine;
-    private readonly List<ScheduledItem> items = new(256);
-    private readonly List<ScheduledItem> ready = new(64);
-    private long nextSeq;
-    private bool needsCompaction;
+    private const double TimeEpsilon = 1e-7;
 
-    private static readonly Comparer<ScheduledItem> order = Comparer<ScheduledItem>.Create((a, b) =>
-    {
-        int c = a.due.CompareTo(b.due);
-        return c != 0 ? c : a.seq.CompareTo(b.seq);
-    });
+    internal readonly Engine engine;
+    private readonly List<ScheduledItem> queue = new(256);
+    private readonly List<ScheduledItem> ready = new(64);
+    private readonly Stack<RoutineRun> spareRoutines = new(64);
+    private readonly Stack<InvokeItem> spareCalls = new(32);
+    private long nextSeq;
 
     internal Scheduler(Engine engine) => this.engine = engine;
 
-    public int Count => items.Count;
+    /// <summary>Routines and calls still to run.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var it in queue) if (!it.removed) n++;
+            foreach (var it in ready) if (!it.removed) n++;
+            return n;
+        }
+    }
 
     /// <summary>Starts a routine: its body runs at once up to the first yield.</summary>
     public Routine Start(Behaviour? owner, IEnumerator e, string? methodName)
     {
-        var r = new Routine(owner, e, methodName) { seq = nextSeq++ };
+        var run = Launch(owner, e, methodName);
+        var handle = new Routine(run);
+        if (run.removed) Recycle(run);
+        return handle;
+    }
+
+    /// <summary>Starts a routine nobody keeps a handle on (messages, delayed calls, pointer events).</summary>
+    internal void Run(Behaviour? owner, IEnumerator e, string? methodName)
+    {
+        var run = Launch(owner, e, methodName);
+        if (run.removed) Recycle(run);
+    }
+
+    private RoutineRun Launch(Behaviour? owner, IEnumerator e, string? methodName)
+    {
+        var r = spareRoutines.Count > 0 ? spareRoutines.Pop() : new RoutineRun();
+        r.Begin(owner, e, methodName);
+        r.seq = nextSeq++;
         if (owner != null && (owner.destroyed || owner.owner == null || !owner.gameObject.activeInHierarchy))
         {
             Log.Warning($"routine {methodName ?? e.GetType().Name} not started: '{owner.name}' is inactive or destroyed");
             r.removed = true;
             return r;
         }
-        // Listed before its body runs, so a stop (by name, of all, or by the owner's deactivation) from inside
-        // that first stretch reaches it.
-        items.Add(r);
-        if (!r.Advance(this))
-        {
-            if (ReferenceEquals(items[^1], r)) items.RemoveAt(items.Count - 1);
-            else needsCompaction = true;
-        }
+        // Listed on its object before its body runs, so a stop (by name, of all, or by the owner's deactivation)
+        // from inside that first stretch reaches it.
+        Jobs.Attach(r, owner?.owner);
+        if (r.Advance(this)) Enqueue(r);
         return r;
     }
 
     /// <summary>Starts a routine that belongs to no component (it ends only by itself or with <see cref="Stop(Routine?)"/>).</summary>
     public Routine StartDetached(IEnumerator e) => Start(null, e, null);
 
-    public void Stop(Routine? r)
-    {
-        if (r == null || r.removed) return;
-        r.removed = true;
-        needsCompaction = true;
-    }
+    public void Stop(Routine? r) => r?.Cancel();
 
     public void Stop(Behaviour owner, IEnumerator? e)
     {
         if (e == null) return;
-        foreach (var it in items)
-            if (!it.removed && it is Routine r && ReferenceEquals(r.owner, owner) && ReferenceEquals(r.root, e)) Stop(r);
+        var list = owner.owner?.jobs;
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count && list[i] is RoutineRun r && ReferenceEquals(r.owner, owner) && ReferenceEquals(r.root, e)) r.End();
     }
 
     public void StopByName(Behaviour owner, string methodName)
     {
-        foreach (var it in items)
-            if (!it.removed && it is Routine r && ReferenceEquals(r.owner, owner) && r.methodName == methodName) Stop(r);
+        var list = owner.owner?.jobs;
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count && list[i] is RoutineRun r && ReferenceEquals(r.owner, owner) && r.methodName == methodName) r.End();
     }
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var it in items)
-            if (!it.removed && it is Routine r && ReferenceEquals(r.owner, owner)) Stop(r);
+        var list = owner.owner?.jobs;
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count && list[i] is RoutineRun r && ReferenceEquals(r.owner, owner)) r.End();
     }
 
-    public void Invoke(Behaviour owner, string name, float delay, float rate)
+    public CallHandle Invoke(Behaviour owner, string name, float delay, float rate)
     {
         if (rate == 0f) Log.Warning($"InvokeRepeating {name}: a rate of 0 runs once");
-        items.Add(new InvokeItem
-        {
-            owner = owner,
-            name = name,
-            rate = rate,
-            due = engine.time + Math.Max(0f, delay),
-            seq = nextSeq++,
-            frameScheduled = engine.frameCount,
-        });
+        var it = spareCalls.Count > 0 ? spareCalls.Pop() : new InvokeItem();
+        it.owner = owner;
+        it.name = name;
+        it.rate = rate;
+        it.removed = false;
+        it.due = engine.time + Math.Max(0f, delay);
+        it.seq = nextSeq++;
+        it.frameScheduled = engine.frameCount;
+        Jobs.Attach(it, owner.owner);
+        Enqueue(it);
+        return new CallHandle(it);
     }
 
     public void CancelInvoke(Behaviour owner, string? name)
     {
-        foreach (var it in items)
-        {
-            if (it.removed || it is not InvokeItem inv || !ReferenceEquals(inv.owner, owner)) continue;
-            if (name == null || inv.name == name) { inv.removed = true; needsCompaction = true; }
-        }
+        var list = owner.owner?.jobs;
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count && list[i] is InvokeItem inv && ReferenceEquals(inv.owner, owner) && (name == null || inv.name == name)) inv.End();
     }
 
     public bool IsInvoking(Behaviour owner, string? name)
     {
-        foreach (var it in items)
-            if (!it.removed && it is InvokeItem inv && ReferenceEquals(inv.owner, owner) && (name == null || inv.name == name)) return true;
+        var list = owner.owner?.jobs;
+        if (list is null) return false;
+        foreach (var job in list)
+            if (job is InvokeItem inv && !inv.removed && ReferenceEquals(inv.owner, owner) && (name == null || inv.name == name)) return true;
         return false;
     }
 
-    /// <summary>Ends everything owned by a component (its object was destroyed).</summary>
-    internal void ForgetOwner(Behaviour owner)
+    /// <summary>Ends everything owned by a component (it or its object was destroyed).</summary>
+    internal void ForgetOwner(Behaviour owner) => Jobs.EndOwnedBy(owner, JobEnd.Destroy);
+
+    private void Enqueue(ScheduledItem it)
     {
-        foreach (var it in items)
-            if (!it.removed && ReferenceEquals(it.owner, owner)) { it.removed = true; needsCompaction = true; }
+        int lo = 0, hi = queue.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (ScheduledItem.Before(queue[mid], it)) lo = mid + 1; else hi = mid;
+        }
+        queue.Insert(lo, it);
+    }
+
+    private void Recycle(ScheduledItem it)
+    {
+        Jobs.Detach(it);
+        switch (it)
+        {
+            case RoutineRun r:
+                r.Recycle();
+                spareRoutines.Push(r);
+                break;
+            case InvokeItem c:
+                c.Recycle();
+                spareCalls.Push(c);
+                break;
+        }
     }
 
     internal void RunDue()
     {
         double now = engine.time;
         long frame = engine.frameCount;
+        double limit = now + TimeEpsilon;
         ready.Clear();
-        int n = items.Count;
-        for (int i = 0; i < n; i++)
+        // The entries that can run this frame, in order; those that wait on something keep their place.
+        int i = 0, write = 0, n = queue.Count;
+        for (; i < n; i++)
         {
-            var it = items[i];
-            if (it.removed) { needsCompaction = true; continue; }
-            if (it.owner is not null && it.owner.destroyed) { it.removed = true; needsCompaction = true; continue; }
-            if (it.IsReady(now, frame)) ready.Add(it);
+            var it = queue[i];
+            if (it.due > limit) break;
+            if (!it.removed && it.owner is not null && it.owner.destroyed) it.End();
+            if (it.removed) { Recycle(it); continue; }
+            if (it.IsReady(now, frame)) { ready.Add(it); continue; }
+            queue[write++] = it;
         }
-        if (ready.Count > 1) ready.Sort(order);
-        for (int i = 0; i < ready.Count; i++)
+        if (write != i) queue.RemoveRange(write, i - write);
+        for (int k = 0; k < ready.Count; k++)
         {
-            var it = ready[i];
-            if (it.removed) continue;
-            if (it.owner is not null && it.owner.destroyed) { it.removed = true; continue; }
-            it.Run(this);
-            if (it.removed) needsCompaction = true;
+            var it = ready[k];
+            if (!it.removed && it.owner is not null && it.owner.destroyed) it.End();
+            if (!it.removed) it.Run(this);
+            if (it.removed) Recycle(it);
+            else Enqueue(it);
         }
         ready.Clear();
-        if (needsCompaction)
-        {
-            items.RemoveAll(static x => x.removed);
-            needsCompaction = false;
-        }
     }
 
     internal void Clear()
     {
-        foreach (var it in items) it.removed = true;
-        items.Clear();
+        foreach (var it in queue) it.End();
+        queue.Clear();
     }
 }

@@ -16,8 +16,9 @@ public sealed class Transform : Component
     internal Transform? parentInternal;
     internal readonly List<Transform> children = new();
 
-    // World values, valid while worldValid.
+    // World values, valid while worldValid; worldStamp counts how often they have been worked out.
     private bool worldValid;
+    private int worldStamp;
     private Matrix4x4 worldMatrix;
     private Vector3 worldPosition;
     private Quaternion worldRotation;
@@ -62,6 +63,18 @@ public sealed class Transform : Component
             worldScale = p.lossyScale * _localScale;
         }
         worldValid = true;
+        worldStamp++;
+    }
+
+    /// <summary>Changes whenever the world values of this transform may have changed (what is worked out from
+    /// them can be kept while it stays).</summary>
+    internal int WorldStamp
+    {
+        get
+        {
+            if (!worldValid) UpdateWorld();
+            return worldStamp;
+        }
     }
 
     /// <summary>Hangs this transform under <paramref name="newParent"/> (at the end of its children) without

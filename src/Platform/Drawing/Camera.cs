@@ -74,9 +74,3 @@ public sealed class Camera : Behaviour
     /// <summary>Whether this camera draws objects of <paramref name="layer"/>.</summary>
     public bool Sees(int layer) => (cullingMask & (1 << layer)) != 0;
 }
-
-public sealed partial class Engine
-{
-    /// <summary>Enabled cameras on active objects, kept by the cameras themselves.</summary>
-    internal readonly List<Camera> cameras = new(4);
-}

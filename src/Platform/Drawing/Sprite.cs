@@ -47,13 +47,6 @@ public sealed class SpriteLibrary
     public int Count => sprites.Count;
 }
 
-public sealed partial class Engine
-{
-    public SpriteLibrary Sprites { get; } = new();
-    /// <summary>Size of the drawing surface in pixels (set by the host; the headless host keeps the default).</summary>
-    public int ScreenWidth = 720, ScreenHeight = 1280;
-}
-
 /// <summary>The drawing surface of the running engine.</summary>
 public static class Screen
 {

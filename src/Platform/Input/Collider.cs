@@ -14,11 +14,55 @@ public abstract class Collider : Behaviour
     /// <summary>World-space box of the collider (axis-aligned, rotation included).</summary>
     public abstract Bounds bounds { get; }
 
+    // The hit rectangle in world space, kept while the transform's world values and the collider's own shape stay.
+    private Transform? hitTransform;
+    private int hitStamp;
+    private Vector3 hitShape, hitOffset;
+    private Vector3 hitCentre;
+    private Quaternion hitRotation;
+    private float hitHx, hitHy, hitZ;
+    private float minX, maxX, minY, maxY;
+
+    /// <summary>The collider's own size and offset, as they stand.</summary>
+    private protected abstract void Shape(out Vector3 size, out Vector3 offset);
+
+    /// <summary>The world rectangle of the collider: centre, turn, half extents, and the depth of its front.</summary>
+    private protected abstract void Measure(Transform t, out Vector3 centre, out Quaternion rotation, out float hx, out float hy, out float z);
+
     /// <summary>
     /// Whether the world point lies inside the collider seen along the view axis; <paramref name="z"/> is the
     /// depth of the collider's front, smaller being nearer the camera.
     /// </summary>
-    internal abstract bool HitTest(Vector2 worldPoint, out float z);
+    internal bool HitTest(Vector2 worldPoint, out float z)
+    {
+        var t = transform;
+        int stamp = t.WorldStamp;
+        Shape(out var shape, out var offset);
+        if (!ReferenceEquals(t, hitTransform) || stamp != hitStamp || shape != hitShape || offset != hitOffset)
+        {
+            Measure(t, out hitCentre, out hitRotation, out hitHx, out hitHy, out hitZ);
+            hitTransform = t;
+            hitStamp = stamp;
+            hitShape = shape;
+            hitOffset = offset;
+            // A box around the rectangle, a little wider, to turn most points away cheaply. Turned in the view plane
+            // the rectangle stays within half extents of hx + hy; turned about x or y it is stretched without bound
+            // along the view plane (the exact test squashes the point instead), so then every point goes on to it.
+            float ex, ey;
+            if (hitRotation == Quaternion.Identity) { ex = hitHx; ey = hitHy; }
+            else if (hitRotation.X == 0f && hitRotation.Y == 0f) ex = ey = hitHx + hitHy;
+            else ex = ey = float.PositiveInfinity;
+            ex += 1e-3f * ex + 1e-4f;
+            ey += 1e-3f * ey + 1e-4f;
+            minX = hitCentre.X - ex;
+            maxX = hitCentre.X + ex;
+            minY = hitCentre.Y - ey;
+            maxY = hitCentre.Y + ey;
+        }
+        z = hitZ;
+        if (worldPoint.X < minX || worldPoint.X > maxX || worldPoint.Y < minY || worldPoint.Y > maxY) return false;
+        return InsideRect(worldPoint, hitCentre, hitRotation, hitHx, hitHy);
+    }
 
     protected internal override void OnEnable() => gameObject.engine.GetSystem<InputSystem>().Register(this);
     protected internal override void OnDisable() => gameObject.engine.GetSystem<InputSystem>().Unregister(this);
@@ -27,6 +71,7 @@ public abstract class Collider : Behaviour
     {
         base.ResetAfterClone();
         inputIndex = -1;
+        hitTransform = null;
     }
 
     /// <summary>Point test of a rectangle with half extents (hx, hy) around <paramref name="centre"/>, turned by the object's rotation.</summary>
@@ -70,15 +115,21 @@ public sealed class BoxCollider2D : Collider
         }
     }
 
-    internal override bool HitTest(Vector2 worldPoint, out float z)
+    private protected override void Shape(out Vector3 size, out Vector3 offset)
     {
-        var t = transform;
+        size = new Vector3(this.size, 0f);
+        offset = new Vector3(this.offset, 0f);
+    }
+
+    private protected override void Measure(Transform t, out Vector3 centre, out Quaternion rot, out float hx, out float hy, out float z)
+    {
         var ls = t.lossyScale;
-        var rot = t.rotation;
-        var centre = t.position;
+        rot = t.rotation;
+        centre = t.position;
         if (offset != Vector2.Zero) centre += Vector3.Transform(new Vector3(offset.X * ls.X, offset.Y * ls.Y, 0f), rot);
         z = centre.Z;
-        return InsideRect(worldPoint, centre, rot, MathF.Abs(size.X * ls.X) * 0.5f, MathF.Abs(size.Y * ls.Y) * 0.5f);
+        hx = MathF.Abs(size.X * ls.X) * 0.5f;
+        hy = MathF.Abs(size.Y * ls.Y) * 0.5f;
     }
 }
 
@@ -104,14 +155,20 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override bool HitTest(Vector2 worldPoint, out float z)
+    private protected override void Shape(out Vector3 size, out Vector3 offset)
     {
-        var t = transform;
+        size = this.size;
+        offset = center;
+    }
+
+    private protected override void Measure(Transform t, out Vector3 centre, out Quaternion rot, out float hx, out float hy, out float z)
+    {
         var ls = t.lossyScale;
-        var rot = t.rotation;
-        var centre = t.position;
+        rot = t.rotation;
+        centre = t.position;
         if (center != Vector3.Zero) centre += Vector3.Transform(center * ls, rot);
         z = centre.Z - MathF.Abs(size.Z * ls.Z) * 0.5f;
-        return InsideRect(worldPoint, centre, rot, MathF.Abs(size.X * ls.X) * 0.5f, MathF.Abs(size.Y * ls.Y) * 0.5f);
+        hx = MathF.Abs(size.X * ls.X) * 0.5f;
+        hy = MathF.Abs(size.Y * ls.Y) * 0.5f;
     }
 }

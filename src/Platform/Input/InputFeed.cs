@@ -4,7 +4,7 @@ namespace Brindlewick.Platform;
 /// Raw device state that a host writes before each frame: pointer in pixels (y from the bottom),
 /// mouse buttons, keys held. The input system turns it into pointer events on colliders.
 /// </summary>
-public sealed class InputFeed
+public sealed class InputFeed : EngineSystem
 {
     public float PointerX, PointerY;
     public readonly bool[] ButtonsHeld = new bool[3];
@@ -27,9 +27,4 @@ public static class KeyCode
     public const int A = 65;
     public const int Return = 257;
     public const int UpArrow = 265, DownArrow = 264, LeftArrow = 263, RightArrow = 262;
-}
-
-public sealed partial class Engine
-{
-    public InputFeed InputFeed { get; } = new();
 }

@@ -210,7 +210,7 @@ public sealed class InputSystem : EngineSystem
             try
             {
                 if (MethodCache.TryCall(b, method, null, false, out var result) && result is IEnumerator e)
-                    engine.Scheduler.Start(b, e, method);
+                    engine.Scheduler.Run(b, e, method);
             }
             catch (Exception ex)
             {

@@ -5,7 +5,8 @@ namespace Brindlewick.Platform;
 /// <summary>
 /// A named pool of scene objects. <see cref="Spawn"/> hands back a despawned copy of the template when one is
 /// free (reactivated: its enable hooks run again, its creation hook does not) or makes a new copy;
-/// <see cref="Despawn(GameObject)"/> cancels the copy's tweens and routines and deactivates it for the next spawn.
+/// <see cref="Despawn(GameObject)"/> ends the tweens and routines of the copy and of everything under it, and
+/// deactivates it for the next spawn.
 /// </summary>
 public sealed class ObjectPool
 {
@@ -146,11 +147,8 @@ public sealed class ObjectPool
 
     private void Release(GameObject go)
     {
-        engine.FindSystem<TweenSystem>()?.Stop(go);
-        engine.FindSystem<ChainTweenSystem>()?.Cancel(go);
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && !b.destroyed) engine.Scheduler.StopAll(b);
+        // The whole subtree's routines and tweens (both libraries) end, silently; delayed calls go on.
+        Jobs.EndSubtree(go, JobEnd.Despawn);
         go.SetActive(false);
     }
 

@@ -1,27 +1,11 @@
 namespace Brindlewick.Platform;
 
-public sealed partial class Engine
+/// <summary>The engine's application services, reached on the engine itself (they live in the services pump).</summary>
+public static class EngineAppServices
 {
-    private AppServices? appServices;
-    private readonly object appServicesGate = new();
-
-    /// <summary>HTTP, links, ads, plug-in bridge and device services of this engine (made on first use, from any thread).</summary>
-    public AppServices AppServices
+    extension(Engine engine)
     {
-        get
-        {
-            var s = Volatile.Read(ref appServices);
-            if (s != null) return s;
-            lock (appServicesGate)
-            {
-                if (appServices == null)
-                {
-                    var made = new AppServices(this);
-                    GetSystem<AppServicesPump>();
-                    Volatile.Write(ref appServices, made);
-                }
-                return appServices;
-            }
-        }
+        /// <summary>HTTP, links, ads, plug-in bridge and device services of this engine (made on first use, from any thread).</summary>
+        public AppServices AppServices => engine.GetSystem<AppServicesPump>().Services;
     }
 }

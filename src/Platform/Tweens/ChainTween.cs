@@ -3,7 +3,7 @@ namespace Brindlewick.Platform;
 internal enum ChainKind : byte { Move, MoveLocal, MoveX, MoveY, Scale, Value }
 
 /// <summary>One chained tween; pooled by <see cref="ChainTweenSystem"/>. A new id on every reuse keeps old handles harmless.</summary>
-internal sealed class ChainTweenRecord
+internal sealed class ChainTweenRecord : TweenJob
 {
     internal int id;
     internal GameObject? target;
@@ -14,8 +14,7 @@ internal sealed class ChainTweenRecord
     internal EaseType ease;
     /// <summary>0: no loop; -1: endless ping-pong; n: n round trips.</summary>
     internal int roundTrips;
-    internal double callTime;
-    internal bool started, dead;
+    internal bool started;
     internal Action<float>? onUpdate;
     internal Action<float, object?>? onUpdateWithParam;
     internal object? updateParam;
@@ -23,6 +22,8 @@ internal sealed class ChainTweenRecord
     internal Action? onComplete;
     internal Action<object?>? onCompleteWithParam;
     internal object? completeParam;
+
+    internal override GameObject? Subject => target;
 
     internal void Reset()
     {

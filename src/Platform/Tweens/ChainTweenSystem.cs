@@ -2,17 +2,16 @@ using System.Numerics;
 
 namespace Brindlewick.Platform;
 
-/// <summary>Runs the chained tweens of one engine after the per-frame hooks. Settings made on the handle in the
-/// same frame as the call take effect, since a tween first looks at them on its first step. As with the
-/// key-value tweens, a tween of an inactive object waits and one of a destroyed object ends silently.</summary>
-public sealed class ChainTweenSystem : EngineSystem
+/// <summary>Runs the chained tweens of one engine after the per-frame hooks (the frame loop is
+/// <see cref="TweenRunner"/>'s). Settings made on the handle in the same frame as the call take effect, since a
+/// tween first looks at them on its first step. As with the key-value tweens, a tween of an inactive object
+/// waits and one of a destroyed or pooled object ends silently.</summary>
+public sealed class ChainTweenSystem : TweenRunner
 {
     private const double TimeEpsilon = 1e-7;
 
-    private readonly List<ChainTweenRecord> active = new(128);
     private readonly Stack<ChainTweenRecord> spare = new(32);
     private int nextId;
-    private bool needsCompaction;
 
     internal ChainTween Create(ChainKind kind, GameObject? target, Vector3 to, float from, float toValue, float time)
     {
@@ -26,85 +25,28 @@ public sealed class ChainTweenSystem : EngineSystem
         r.toValue = toValue;
         r.time = time > 0f && float.IsFinite(time) ? time : 0f;
         r.callTime = engine.time;
-        active.Add(r);
+        Track(r);
         return new ChainTween(r);
     }
 
-    public bool IsTweening(GameObject go)
-    {
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].dead && ReferenceEquals(active[i].target, go)) return true;
-        return false;
-    }
+    public bool IsTweening(GameObject go) => CountOn(go) > 0;
 
-    /// <summary>Waiting and running chained tweens of this engine.</summary>
-    public int Count()
-    {
-        int n = 0;
-        for (int i = 0; i < active.Count; i++) if (!active[i].dead) n++;
-        return n;
-    }
-
-    public void Cancel(GameObject go)
-    {
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].dead && ReferenceEquals(active[i].target, go)) Kill(active[i]);
-    }
+    public void Cancel(GameObject go) => StopOn(go, null);
 
     public void Cancel(int id)
     {
         if (id == 0) return;
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].dead && active[i].id == id) { Kill(active[i]); return; }
+        StopWhere(id, static (r, wanted) => ((ChainTweenRecord)r).id == wanted);
     }
 
-    private void Kill(ChainTweenRecord r)
-    {
-        r.dead = true;
-        needsCompaction = true;
-    }
+    private protected override void Advance(TweenJob r, double now) => Advance((ChainTweenRecord)r, now);
+    private protected override string Describe(TweenJob r) => $"chained tween {((ChainTweenRecord)r).kind} on '{r.Subject?.name}'";
 
-    protected internal override void OnObjectDestroyed(GameObject go) => Cancel(go);
-
-    protected internal override void OnAfterUpdate()
+    private protected override void Recycle(TweenJob r)
     {
-        double now = engine.time;
-        float dt = engine.deltaTime;
-        // Tweens made by a callback during this pass take their first step next frame.
-        int n = active.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var r = active[i];
-            if (r.dead) continue;
-            if (r.target is { } go)
-            {
-                if (go.destroyed) { Kill(r); continue; }
-                if (!go.activeInHierarchy) { r.callTime += dt; continue; }
-            }
-            try
-            {
-                Advance(r, now);
-            }
-            catch (Exception ex)
-            {
-                Kill(r);
-                engine.Logger.Exception(ex, $"chained tween {r.kind} on '{r.target?.name}'");
-            }
-        }
-        if (needsCompaction) Compact();
-    }
-
-    private void Compact()
-    {
-        int write = 0;
-        for (int i = 0; i < active.Count; i++)
-        {
-            var r = active[i];
-            if (r.dead) { r.Reset(); spare.Push(r); }
-            else active[write++] = r;
-        }
-        active.RemoveRange(write, active.Count - write);
-        needsCompaction = false;
+        var c = (ChainTweenRecord)r;
+        c.Reset();
+        spare.Push(c);
     }
 
     private void Advance(ChainTweenRecord r, double now)

@@ -14,10 +14,12 @@ public static class KVTween
     // ---- tables ----
 
     /// <summary>Builds a table from alternating keys and values.</summary>
-    public static TweenArgs Hash(params object?[] keyValues)
+    public static TweenArgs Hash(params object?[] keyValues) => keyValues == null ? new TweenArgs() : Hash(new ReadOnlySpan<object?>(keyValues));
+
+    /// <summary>Builds a table from alternating keys and values (the items are not kept in an array of their own).</summary>
+    public static TweenArgs Hash(params ReadOnlySpan<object?> keyValues)
     {
-        var args = new TweenArgs();
-        if (keyValues == null) return args;
+        var args = new TweenArgs(keyValues.Length / 2);
         if (keyValues.Length % 2 != 0)
             Log.Error($"KVTween.Hash: {keyValues.Length} items do not pair up into keys and values; the last one is ignored");
         for (int i = 0; i + 1 < keyValues.Length; i += 2)
@@ -217,7 +219,7 @@ public static class KVTween
     /// <summary>Reads the vector key and the single-axis keys x, y, z (which win over the vector's components).</summary>
     private static void ReadVector(TweenArgs a, string key, KVTweenRecord r, ref Vector3 v, bool allowObject)
     {
-        if (allowObject && a.TryGet(key, out var o) && o is GameObject or Transform)
+        if (allowObject && a.TryGetBoxed(key, out var o) && o is GameObject or Transform)
         {
             var t = o as Transform ?? ((GameObject)o!).transform;
             if (t.destroyed) Log.Warning($"KVTween {r.method}: the '{key}' object is destroyed; ignored");

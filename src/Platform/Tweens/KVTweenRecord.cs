@@ -17,7 +17,7 @@ internal enum KVMethod : byte
 internal enum ValueKind : byte { Float, Vector2, Vector3, Color }
 
 /// <summary>One running key-value tween. Records are pooled by the tween system and reused, lists included.</summary>
-internal sealed class KVTweenRecord
+internal sealed class KVTweenRecord : TweenJob
 {
     // The names a type filter of Stop matches: the family ("move") and the full method ("moveto").
     private static readonly string[] families =
@@ -46,9 +46,10 @@ internal sealed class KVTweenRecord
     internal Transform transform = null!;
     internal KVMethod method;
     internal string? name;
-    internal bool dead, started, primed;
+    internal bool started, primed;
 
-    internal double callTime;
+    internal override GameObject? Subject => target;
+
     internal float delay, duration, speed;
     internal EaseType ease;
     internal LoopType loop;

@@ -8,27 +8,128 @@ namespace Brindlewick.Platform;
 /// </summary>
 public sealed class TweenArgs
 {
-    private readonly Dictionary<string, object?> values = new(StringComparer.OrdinalIgnoreCase);
+    // A tween table holds a handful of keys: a flat list of entries, looked up in order, costs less than a hash
+    // table. Numbers and vectors set through SetNumber and SetVector are kept unboxed, so a table kept by the
+    // game and filled again for every tween costs nothing.
+    private enum Kind : byte { Boxed, Number, Vector }
 
-    public int Count => values.Count;
-    public IEnumerable<string> Keys => values.Keys;
+    private struct Entry
+    {
+        public string key;
+        public object? boxed;
+        public Vector3 vector;
+        public float number;
+        public Kind kind;
+
+        public readonly object? Value => kind switch
+        {
+            Kind.Number => number,
+            Kind.Vector => vector,
+            _ => boxed,
+        };
+    }
+
+    private Entry[] entries;
+    private int count;
+
+    public TweenArgs() : this(4) { }
+
+    internal TweenArgs(int capacity) => entries = capacity > 0 ? new Entry[capacity] : Array.Empty<Entry>();
+
+    public int Count => count;
+
+    public IEnumerable<string> Keys
+    {
+        get { for (int i = 0; i < count; i++) yield return entries[i].key; }
+    }
+
+    private int IndexOf(string key)
+    {
+        for (int i = 0; i < count; i++)
+            if (string.Equals(entries[i].key, key, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
+
+    /// <summary>The entry for <paramref name="key"/>, made at the end when there is none (the first spelling of a key stays).</summary>
+    private ref Entry Slot(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        int i = IndexOf(key);
+        if (i < 0)
+        {
+            if (count == entries.Length) Array.Resize(ref entries, Math.Max(4, count * 2));
+            i = count++;
+            entries[i].key = key;
+        }
+        return ref entries[i];
+    }
 
     public object? this[string key]
     {
-        get => values.TryGetValue(key, out var v) ? v : null;
-        set => values[key] = value;
+        get => TryGet(key, out var v) ? v : null;
+        set
+        {
+            ref var e = ref Slot(key);
+            e.kind = Kind.Boxed;
+            e.boxed = value;
+        }
     }
 
     public TweenArgs Set(string key, object? value)
     {
-        values[key] = value;
+        this[key] = value;
         return this;
     }
 
-    public bool Has(string key) => values.ContainsKey(key);
-    public bool Remove(string key) => values.Remove(key);
+    private ref Entry Unboxed(string key, Kind kind)
+    {
+        ref var e = ref Slot(key);
+        e.kind = kind;
+        e.boxed = null;
+        return ref e;
+    }
 
-    public bool TryGet(string key, out object? value) => values.TryGetValue(key, out value);
+    /// <summary>Sets a number without boxing it (for tables the game fills again for every tween).</summary>
+    public TweenArgs SetNumber(string key, float value)
+    {
+        Unboxed(key, Kind.Number).number = value;
+        return this;
+    }
+
+    /// <summary>Sets a vector without boxing it (for tables the game fills again for every tween).</summary>
+    public TweenArgs SetVector(string key, Vector3 value)
+    {
+        Unboxed(key, Kind.Vector).vector = value;
+        return this;
+    }
+
+    public bool Has(string key) => IndexOf(key) >= 0;
+
+    public bool Remove(string key)
+    {
+        int i = IndexOf(key);
+        if (i < 0) return false;
+        count--;
+        Array.Copy(entries, i + 1, entries, i, count - i);
+        entries[count] = default;
+        return true;
+    }
+
+    /// <summary>Like <see cref="TryGet"/> for values set as objects; false for unboxed numbers and vectors, which it leaves unboxed.</summary>
+    internal bool TryGetBoxed(string key, out object? value)
+    {
+        int i = IndexOf(key);
+        bool boxed = i >= 0 && entries[i].kind == Kind.Boxed;
+        value = boxed ? entries[i].boxed : null;
+        return boxed;
+    }
+
+    public bool TryGet(string key, out object? value)
+    {
+        int i = IndexOf(key);
+        value = i >= 0 ? entries[i].Value : null;
+        return i >= 0;
+    }
 
     internal static bool IsNumber(object? v) => v is float or double or int or long or short or byte or uint or ulong or sbyte or ushort or decimal;
 
@@ -51,7 +152,15 @@ public sealed class TweenArgs
     public bool TryGetFloat(string key, out float value)
     {
         value = 0f;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        int i = IndexOf(key);
+        if (i >= 0 && entries[i].kind == Kind.Number)
+        {
+            value = entries[i].number;
+            if (float.IsFinite(value)) return true;
+            Log.Warning($"tween key '{key}' is not a finite number ({value}); ignored");
+            return false;
+        }
+        if (!TryGet(key, out var v) || v is null) return false;
         if (IsNumber(v))
         {
             value = ToFloat(v);
@@ -68,7 +177,7 @@ public sealed class TweenArgs
     public bool TryGetBool(string key, out bool value)
     {
         value = false;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (v is bool b) { value = b; return true; }
         WrongType(key, "true or false", v);
         return false;
@@ -78,7 +187,7 @@ public sealed class TweenArgs
 
     public string? GetString(string key)
     {
-        if (!values.TryGetValue(key, out var v) || v is null) return null;
+        if (!TryGet(key, out var v) || v is null) return null;
         if (v is string s) return s;
         WrongType(key, "a text", v);
         return null;
@@ -89,7 +198,14 @@ public sealed class TweenArgs
     {
         value = default;
         mask = 0;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        int i = IndexOf(key);
+        if (i >= 0 && entries[i].kind == Kind.Vector)
+        {
+            value = entries[i].vector;
+            mask = AxisMask.All;
+            return true;
+        }
+        if (!TryGet(key, out var v) || v is null) return false;
         switch (v)
         {
             case Vector3 v3: value = v3; mask = AxisMask.All; return true;
@@ -102,7 +218,7 @@ public sealed class TweenArgs
     public bool TryGetColor(string key, out Color value)
     {
         value = default;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (v is Color c) { value = c; return true; }
         WrongType(key, "a colour", v);
         return false;
@@ -111,7 +227,7 @@ public sealed class TweenArgs
     public bool TryGetEase(string key, out EaseType ease)
     {
         ease = EaseType.linear;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (v is EaseType e) { ease = e; return true; }
         if (v is string s)
         {
@@ -126,7 +242,7 @@ public sealed class TweenArgs
     public bool TryGetLoop(string key, out LoopType loop)
     {
         loop = LoopType.none;
-        if (!values.TryGetValue(key, out var v) || v is null) return false;
+        if (!TryGet(key, out var v) || v is null) return false;
         if (v is LoopType l) { loop = l; return true; }
         if (v is string s)
         {
@@ -143,8 +259,8 @@ public sealed class TweenArgs
 
     public override string ToString()
     {
-        var parts = new List<string>(values.Count);
-        foreach (var kv in values) parts.Add($"{kv.Key}={kv.Value}");
+        var parts = new List<string>(count);
+        for (int i = 0; i < count; i++) parts.Add($"{entries[i].key}={entries[i].Value}");
         return "{" + string.Join(", ", parts) + "}";
     }
 }

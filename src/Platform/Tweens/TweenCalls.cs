@@ -70,7 +70,7 @@ internal static class TweenCalls
                 {
                     if (!MethodCache.TryCall(b, method, param, hasParam, out var result)) continue;
                     received = true;
-                    if (result is IEnumerator e && !b.destroyed) engine.Scheduler.Start(b, e, method);
+                    if (result is IEnumerator e && !b.destroyed) engine.Scheduler.Run(b, e, method);
                 }
                 catch (Exception ex)
                 {

@@ -3,22 +3,19 @@ using System.Numerics;
 namespace Brindlewick.Platform;
 
 /// <summary>
-/// Runs the key-value tweens of one engine after the per-frame hooks. Tweens run in the order they were
-/// started, so of two tweens writing the same value the later one wins. While its object is inactive a tween
-/// waits (its clock, delay included, stands still) and goes on when the object is shown again; it ends
-/// silently when its object is destroyed.
+/// Runs the key-value tweens of one engine (the frame loop is <see cref="TweenRunner"/>'s). While its object is
+/// inactive a tween waits and goes on when the object is shown again; it ends silently when its object is
+/// destroyed or goes back to its pool.
 /// </summary>
-public sealed class TweenSystem : EngineSystem
+public sealed class TweenSystem : TweenRunner
 {
     // Nested zero-time tweens (a completion that starts another zero-time tween...) run at once up to this depth;
     // deeper ones wait for the next frame, so two callbacks that start each other cannot recurse without end.
     private const int MaxImmediateDepth = 16;
     private const double TimeEpsilon = 1e-7;
 
-    private readonly List<KVTweenRecord> active = new(256);
     private readonly Stack<KVTweenRecord> spare = new(64);
     private int immediateDepth;
-    private bool needsCompaction;
 
     internal KVTweenRecord Rent()
     {
@@ -60,92 +57,21 @@ public sealed class TweenSystem : EngineSystem
             }
             engine.Logger.Warning($"tween {r.MethodName} on '{r.target.name}': zero-time tweens nest too deep; this one runs next frame");
         }
-        active.Add(r);
+        Track(r);
     }
 
     /// <summary>Running and waiting tweens on the object.</summary>
-    public int Count(GameObject go)
-    {
-        int n = 0;
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].dead && ReferenceEquals(active[i].target, go)) n++;
-        return n;
-    }
-
-    /// <summary>Running and waiting tweens of this engine.</summary>
-    public int Count()
-    {
-        int n = 0;
-        for (int i = 0; i < active.Count; i++) if (!active[i].dead) n++;
-        return n;
-    }
+    public int Count(GameObject go) => CountOn(go);
 
     /// <summary>Ends the object's tweens (all, or those of one type) where they stand; no completion runs.</summary>
-    public void Stop(GameObject go, string? type = null)
-    {
-        for (int i = 0; i < active.Count; i++)
-        {
-            var r = active[i];
-            if (r.dead || !ReferenceEquals(r.target, go)) continue;
-            if (type != null && !r.Matches(type)) continue;
-            Kill(r);
-        }
-    }
+    public void Stop(GameObject go, string? type = null) => StopOn(go, type);
 
-    public void StopByName(string name)
-    {
-        for (int i = 0; i < active.Count; i++)
-        {
-            var r = active[i];
-            if (!r.dead && r.name != null && string.Equals(r.name, name, StringComparison.Ordinal)) Kill(r);
-        }
-    }
+    public void StopByName(string name) => StopWhere(name, static (r, n) => ((KVTweenRecord)r).name is { } own && string.Equals(own, n, StringComparison.Ordinal));
 
-    private void Kill(KVTweenRecord r)
-    {
-        r.dead = true;
-        needsCompaction = true;
-    }
-
-    protected internal override void OnObjectDestroyed(GameObject go) => Stop(go);
-
-    protected internal override void OnAfterUpdate()
-    {
-        double now = engine.time;
-        float dt = engine.deltaTime;
-        // Tweens started by a callback during this pass take their first step next frame.
-        int n = active.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var r = active[i];
-            if (r.dead) continue;
-            if (r.target.destroyed) { Kill(r); continue; }
-            if (!r.target.activeInHierarchy) { r.callTime += dt; continue; }
-            try
-            {
-                Advance(r, now);
-            }
-            catch (Exception ex)
-            {
-                Kill(r);
-                engine.Logger.Exception(ex, $"tween {r.MethodName} on '{r.target.name}'");
-            }
-        }
-        if (needsCompaction) Compact();
-    }
-
-    private void Compact()
-    {
-        int write = 0;
-        for (int i = 0; i < active.Count; i++)
-        {
-            var r = active[i];
-            if (r.dead) Return(r);
-            else active[write++] = r;
-        }
-        active.RemoveRange(write, active.Count - write);
-        needsCompaction = false;
-    }
+    private protected override bool Matches(TweenJob r, string type) => ((KVTweenRecord)r).Matches(type);
+    private protected override void Advance(TweenJob r, double now) => Advance((KVTweenRecord)r, now);
+    private protected override string Describe(TweenJob r) => $"tween {((KVTweenRecord)r).MethodName} on '{((KVTweenRecord)r).target.name}'";
+    private protected override void Recycle(TweenJob r) => Return((KVTweenRecord)r);
 
     private void Advance(KVTweenRecord r, double now)
     {

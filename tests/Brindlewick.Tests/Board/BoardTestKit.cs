@@ -15,34 +15,12 @@ internal static class BoardTestKit
 {
     public static void ResetStatics()
     {
-        GameManager.mee = null;
-        GameManager.gamePaused = false;
-        GameManager.PlayerMadeAMoveCheck = false;
-        KVRRelay.isStabled = false;
-        KVRRelay.CanCheckPossibleMatches = true;
-        KVRUtils.gm = null;
-        KVRUtils.wc = null;
-        KVRUtils.vm = null;
-        Brindlewick.Board.Board.IsShuffling = false;
-        Brindlewick.Board.Board.setDelaycount = 0;
-        TargetBoard.PregameValues = null;
-        TargetBoard.IsHelpShowing = false;
-        DellanLevelParserXML.currentLevelVo = new LevelVO();
-        DellanLevelParserXML.isanimalRescueGame = false;
+        Brindlewick.Tools.LevelRunner.ResetRunStatics();
         DellanLevelParserXML.currentLevel = 1;
-        Extrapack_btns.selectedPowerIs = "None";
-        ExtraPack.powerPacks = Array.Empty<int>();
         ExtraPack.ColorPowerNumber = 0;
-        GSConfig.objCollectList = new int[GSConfig.CounterCount];
-        ComboPopUp.IsComboActive = false;
-        ComboPopUp.IsColorBombUsed = false;
         ComboPopUp.activeUntil = double.NegativeInfinity;
-        SpecialFive.BoardShouldNotStable = false;
-        TimerBombPiece.TimerStop = false;
-        WinningConditions.obj = null;
         WinningConditions.prevY = -1;
         SETTINGUTILS.sound = true;
-        FoxAnimss.StopAnimating = false;
         BoardSwapKit.ResetMoveStatics();
     }
 

@@ -11,7 +11,7 @@ public class EconomyBoosterBenchTests
     [InlineData("lollipop_double", 1, "3->2", 2, 1, "None", "200->200", "5->5")]
     [InlineData("chocoplus", -1, "3->2", 2, 1, "None", "200->200", "5->5")]
     [InlineData("chocogrid_plain", 9, "3->2", 2, 1, "None", "200->200", "5->5")]
-    [InlineData("chocogrid_vstripe", 45, "3->2", 2, 1, "None", "200->200", "5->5")]
+    [InlineData("chocogrid_vstripe", 48, "3->2", 2, 1, "None", "200->200", "5->5")]
     [InlineData("freeswitch", 0, "3->2", 2, 1, "None", "200->200", "5->5")]
     [InlineData("magic_lock", 0, "3->3", 3, 0, "magic_pwr", "200->200", "5->5")]
     [InlineData("locked", 0, "3->3", 3, 0, "None", "200->200", "5->5")]

@@ -84,4 +84,31 @@ public class TweenAllocationTests
         Assert.True(extra < 1024, $"{extra} bytes for 400 tweens beyond the frame loop's own");
         Assert.Equal(0, KVTween.Count(go));
     }
+
+    [Fact]
+    public void ATableFilledAgainForEveryTween_GivesEachTweenItsOwnValues_AndAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("dropper");
+        var table = new TweenArgs();
+        void Drop(int i)
+        {
+            KVTween.MoveTo(go, table.SetVector("position", new Vector3(i, -i, 0)).SetNumber("time", 0.05f));
+            host.Steps(4);
+        }
+        for (int i = 0; i < 20; i++) Drop(i);
+        Assert.Equal(new Vector3(19, -19, 0), go.transform.position);
+        Assert.Equal(0.05f, table.GetFloat("TIME", 1f));
+        Assert.Equal(new Vector3(19, -19, 0), table["position"]);
+
+        long idle = AllocatedOver(host, 800);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Drop(i);
+        long extra = GC.GetAllocatedBytesForCurrentThread() - before - idle;
+        Assert.True(extra < 512, $"{extra} bytes for 200 tweens from one table");
+
+        // A number that is not finite is refused like a boxed one, and the key's default is used.
+        table.SetNumber("time", float.NaN);
+        Assert.Equal(1f, table.GetFloat("time", 1f));
+    }
 }
