@@ -70,6 +70,8 @@ public class InGameHud : Behaviour
     public GameObject? glow;
     /// <summary>Background picture 0 to 7; below 0 the level number chooses it.</summary>
     public int backgroundIndex = -1;
+    /// <summary>Off when the background's children (one per level background) show the picture instead.</summary>
+    public bool backgroundByLevel = true;
 
     /// <summary>The layout in force.</summary>
     public HudLayout layout;
@@ -281,9 +283,12 @@ public class InGameHud : Behaviour
 
         if (background != null)
         {
-            int n = backgroundIndex >= 0 ? backgroundIndex : DellanLevelParserXML.currentLevel - 1;
-            n = ((n % ArtNames.GameBackgroundCount) + ArtNames.GameBackgroundCount) % ArtNames.GameBackgroundCount;
-            background.SetSprite(ArtNames.GameBackground(n));
+            if (backgroundByLevel)
+            {
+                int n = backgroundIndex >= 0 ? backgroundIndex : DellanLevelParserXML.currentLevel - 1;
+                n = ((n % ArtNames.GameBackgroundCount) + ArtNames.GameBackgroundCount) % ArtNames.GameBackgroundCount;
+                background.SetSprite(ArtNames.GameBackground(n));
+            }
             background.transform.localPosition = new Vector3(0f, 0f, 20f);
             background.transform.localScale = new Vector3(l.BackgroundScale, l.BackgroundScale, 1f);
         }
@@ -293,7 +298,7 @@ public class InGameHud : Behaviour
 
         if (mascot != null)
         {
-            var sr = mascot.GetComponent<SpriteRenderer>();
+            var sr = mascot.GetComponentInChildren<SpriteRenderer>();
             float h = sr?.sprite != null ? sr.sprite.worldSize.Y : 2.56f;
             float s = l.MascotHeight / h;
             mascot.transform.position = l.MascotFeet;
