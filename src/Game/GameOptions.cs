@@ -25,6 +25,7 @@ public sealed class GameOptions
     public string? Scene;
     /// <summary>Print a line for every scene switch.</summary>
     public bool LogScenes;
+    public bool LogPresentation;
 
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
@@ -47,6 +48,7 @@ public sealed class GameOptions
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
+        GameOption.Switch("--log-presentation", "print the celebration's, the mascot's and the reward box's timings", o => o.LogPresentation = true),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

@@ -76,6 +76,7 @@ public static class Program
         engine.AppServices.Links.Launcher = SystemBrowser.Open;
         SceneBuild.Register(engine);
         if (options.LogScenes) SceneBuild.LogSwitches(engine, Console.Out);
+        if (options.LogPresentation) Brindlewick.Presentation.PresentationLog.Out = Console.Out;
         Economy.ListenerClass.EnsureReceiver();
         // --level N reads level N of the level file now (the default board when it does not read).
         if (options.Level is { } level)
