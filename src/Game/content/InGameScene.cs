@@ -244,10 +244,14 @@ public static class InGameScene
     /// </summary>
     public static readonly string[] EffectClips = { ClipNames.Click, ClipNames.Star1, ClipNames.ColourBombZap };
     /// <summary>
-    /// The fifth source's clips by index: 0 the interface click, 1 the hint, 8 the celebration (and the reward
-    /// box), 9 a celebration gem landing.
+    /// The fifth source's clips by index: 0 the interface click, 1 the hint, 2 to 7 the click again (unused),
+    /// 8 the celebration (and the reward box), 9 a celebration gem landing.
     /// </summary>
-    public static readonly string?[] Source5Clips = { ClipNames.Click, ClipNames.Hint, null, null, null, null, null, null, ClipNames.LevelComplete, ClipNames.Land };
+    public static readonly string[] Source5Clips =
+    {
+        ClipNames.Click, ClipNames.Hint, ClipNames.Click, ClipNames.Click, ClipNames.Click, ClipNames.Click, ClipNames.Click,
+        ClipNames.Click, ClipNames.LevelComplete, ClipNames.Land,
+    };
     /// <summary>The third source's clip 0: a pet's turn; the fourth's clip 0: the mascot's clap and moon-walk.</summary>
     public static readonly string[] Source3Clips = { ClipNames.ButtonPop }, Source4Clips = { ClipNames.Star2 };
 
