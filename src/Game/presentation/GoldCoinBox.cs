@@ -21,6 +21,9 @@ public class GoldCoinBox : Behaviour, IIdleLoop
     public GameObject? coins100;
     public GameObject? TapImg;
     public static GoldCoinBox? obj;
+
+    /// <summary>The live reward box of this scene; one left from an earlier scene is not called (one log line).</summary>
+    public static GoldCoinBox? Live => PresentationLog.IsLive(obj, "GoldCoinBox.obj") ? obj : null;
     public GameObject? coinimg;
     /// <summary>The level-complete page, whose "ShowLevelCompletepage" the reveal calls by name.</summary>
     public static Behaviour? page;
@@ -30,10 +33,6 @@ public class GoldCoinBox : Behaviour, IIdleLoop
 
     protected internal override void Awake() => obj = this;
 
-    protected internal override void OnDestroy()
-    {
-        if (ReferenceEquals(obj, this)) obj = null;
-    }
 
     protected internal override void Start()
     {

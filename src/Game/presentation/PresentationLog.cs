@@ -24,8 +24,13 @@ public static class PresentationLog
     public static void GoldBox(int coins, double tap, double page) =>
         Out?.WriteLine($"goldbox coins={coins} tap={t(tap)} page={t(page)}");
 
-    /// <summary>The one line for a static left pointing at a component of an earlier scene.</summary>
-    public static void Stale(string name) => Log.Info($"{name} belongs to an earlier scene; not called.");
+    private static readonly HashSet<string> staleNoted = new();
+
+    /// <summary>The one line (once per name and run) for a static left pointing at a component of an earlier scene.</summary>
+    public static void Stale(string name)
+    {
+        if (staleNoted.Add(name)) Log.Info($"{name} belongs to an earlier scene; not called.");
+    }
 
     /// <summary>
     /// True when <paramref name="c"/> is set and live. A static still pointing at a component that an earlier

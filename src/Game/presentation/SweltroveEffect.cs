@@ -21,15 +21,14 @@ public class SweltroveEffect : Behaviour, IIdleLoop
     public float Speed;
     public static SweltroveEffect? Instance;
 
+    /// <summary>The live celebration of this scene; one left from an earlier scene is not called (one log line).</summary>
+    public static SweltroveEffect? Live => PresentationLog.IsLive(Instance, "SweltroveEffect.Instance") ? Instance : null;
+
     /// <summary>A celebration is under way.</summary>
     public bool isRunning { get; private set; }
 
     protected internal override void Awake() => Instance = this;
 
-    protected internal override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
 
     public IEnumerator ShowEffect()
     {

@@ -18,6 +18,9 @@ public class WillycharAnim : Behaviour, IIdleLoop
     public const float ExitX = 5f;
 
     public static WillycharAnim? obj;
+
+    /// <summary>The live mascot of this scene; one left from an earlier scene is not called (one log line).</summary>
+    public static WillycharAnim? Live => PresentationLog.IsLive(obj, "WillycharAnim.obj") ? obj : null;
     public Animator? anim;
     public int no = 1;
     public bool isFoxLevel;
@@ -39,10 +42,6 @@ public class WillycharAnim : Behaviour, IIdleLoop
 
     protected internal override void Start() => isFoxLevel = false;
 
-    protected internal override void OnDestroy()
-    {
-        if (ReferenceEquals(obj, this)) obj = null;
-    }
 
     /// <summary>The current value of "WillyCount".</summary>
     public int WillyCount => anim != null ? anim.GetInteger(Parameter) : 0;
