@@ -97,6 +97,7 @@ public static class LevelSelectionScene
         map.Header = header;
         built.map = map;
 
+        MapDecor.Breathe(uiRoot.transform, "CoinIcon", LivesUi.ButtonName, LivesUi.RefillName);
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
         return built;
@@ -121,6 +122,7 @@ public static class LevelSelectionScene
         // Sunk out of sight until the map raises it on the last piece of a theme.
         child(go.transform, "RightCave", ArtNames.MapCave, -90, new Vector3(PieceWidth / 2f + 0.4f, -20f, 0), 1f);
         foreach (float x in IconX) levelIcon(go.transform, new Vector3(x, PathY(x), 0));
+        MapDecor.Dress(go, theme);
         return go;
     }
 

@@ -19,7 +19,7 @@ public static partial class SpritePainter
         }
         d[ArtNames.GiftClosed] = () => new Canvas(192, 192).Also(c => PaintGift(c, false)).ToSprite(ArtNames.GiftClosed, UiPixelsPerUnit);
         d[ArtNames.GiftOpen] = () => new Canvas(192, 192).Also(c => PaintGift(c, true)).ToSprite(ArtNames.GiftOpen, UiPixelsPerUnit);
-        d[ArtNames.Jar] = () => new Canvas(128, 192).Also(PaintJar).ToSprite(ArtNames.Jar, UiPixelsPerUnit, 0.5f, 0.02f);
+        d[ArtNames.Jar] = () => new Canvas(128, 192).Also(PaintJar).ToSprite(ArtNames.Jar, UiPixelsPerUnit, 0.5f, 0.98f);
         d[ArtNames.Fox] = () => new Canvas(256, 256).Also(PaintFox).ToSprite(ArtNames.Fox, UiPixelsPerUnit, 0.5f, 0.04f);
     }
 
