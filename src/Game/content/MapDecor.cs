@@ -103,14 +103,19 @@ public static class MapDecor
         foreach (var n in names)
         {
             var b = root.FindDeep(n);
-            if (b == null) continue;
-            var pulse = b.gameObject.AddComponent<Tweens>();
-            pulse.ScaleEffectType = EffectType.XYPROPORTION;
-            pulse.ChangeAmount = 0.06f;
-            pulse.TotalTime = 0.35f;
-            pulse.WaitAtLoop = 1.3f;
-            pulse.IsDefault = true;
+            if (b != null) Breathe(b.gameObject);
         }
+    }
+
+    /// <summary>A breathing button: a gentle grow and back, every two seconds.</summary>
+    public static void Breathe(GameObject button)
+    {
+        var pulse = button.AddComponent<Tweens>();
+        pulse.ScaleEffectType = EffectType.XYPROPORTION;
+        pulse.ChangeAmount = 0.06f;
+        pulse.TotalTime = 0.35f;
+        pulse.WaitAtLoop = 1.3f;
+        pulse.IsDefault = true;
     }
 
     private static GameObject picture(Transform parent, string name, string sprite, Vector3 at, float scale)
