@@ -25,10 +25,17 @@ public static class PresentationLog
         Out?.WriteLine($"goldbox coins={coins} tap={t(tap)} page={t(page)}");
 
     private static readonly HashSet<string> staleNoted = new();
+    private static Engine? notedIn;
 
     /// <summary>The one line (once per name and run) for a static left pointing at a component of an earlier scene.</summary>
     public static void Stale(string name)
     {
+        var e = Engine.HasCurrent ? Engine.Current : null;
+        if (!ReferenceEquals(e, notedIn))
+        {
+            notedIn = e;
+            staleNoted.Clear();
+        }
         if (staleNoted.Add(name)) Log.Info($"{name} belongs to an earlier scene; not called.");
     }
 

@@ -163,3 +163,46 @@ public class MascotTests
         GoldCoinBox.page = null;
     }
 }
+
+/// <summary>Statics left from an earlier scene, and the character groups.</summary>
+public class PresentationSceneTests
+{
+    [Fact]
+    public void A_mascot_left_from_an_earlier_scene_is_not_called_and_says_so_once()
+    {
+        BoardTestKit.ResetStatics();
+        var host = new HeadlessHost(3);
+        host.Engine.Scenes.Register("A", () => MascotRig.Build(null, 0));
+        host.Engine.Scenes.Register("B", () => new GameObject("Empty"));
+        host.Engine.Scenes.LoadNow("A");
+        host.Step();
+        var old = WillycharAnim.obj!;
+        host.Engine.Scenes.LoadNow("B");
+        host.Step();
+        Assert.Same(old, WillycharAnim.obj);
+        Assert.Null(WillycharAnim.Live);
+        Assert.Null(WillycharAnim.Live);
+        Assert.Equal(1, host.Log.Captured.Count(l => l.text.Contains("WillycharAnim.obj belongs to an earlier scene")));
+        Brindlewick.Board.KVRRelay.onBoardStabilize();
+        Assert.Equal(1, old.no);
+    }
+
+    [Fact]
+    public void A_character_group_starts_every_part_at_once_and_a_stop_ends_each_chain()
+    {
+        BoardTestKit.ResetStatics();
+        var host = new HeadlessHost(3);
+        MainCharacter c = null!;
+        host.Engine.Build(() => c = MenuDancer.Build(Vector3.Zero));
+        host.Step();
+        Assert.Equal(3, c.CharacterParts.Length);
+        Assert.Same(c, MainCharacter.Instance);
+        host.RunFor(0.5);
+        var body = c.CharacterParts.Single(p => p.name == "Body");
+        Assert.True(body.transform.localPosition.Y > 0.05f);
+        host.RunFor(2.9);
+        // Stopped at 3.2 s: the parts come to rest on their poses until the next start at 4.4 s.
+        host.RunFor(0.9);
+        Assert.Equal(0f, body.transform.localPosition.Y, 2);
+    }
+}
