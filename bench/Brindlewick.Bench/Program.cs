@@ -110,26 +110,38 @@ public static class Program
         var player = AutoplayScene.Start(engine, 0);
         player.stuckAfter = float.MaxValue;
         // The host prints its own figures at exit; this benchmark prints its own line instead.
+        var (exit, work) = RunQuiet(host);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{FrameTimes(work)} moves={player.movesMade} errors={log.ErrorCount}"));
+        return exit;
+    }
+
+    /// <summary>Runs the window to its frame count with the host's own exit figures silenced; the frame work times.</summary>
+    private static (int exit, float[] work) RunQuiet(WindowHost host, Action? atEnd = null)
+    {
         var stdout = Console.Out;
         Console.SetOut(TextWriter.Null);
-        int exit;
-        float[] work;
         try
         {
-            exit = host.Run();
-            work = host.RecordedWorkMs();
+            int exit = host.Run();
+            atEnd?.Invoke();
+            return (exit, host.RecordedWorkMs());
         }
         finally
         {
             Console.SetOut(stdout);
             host.Dispose();
         }
+    }
+
+    /// <summary>"frames count= median_ms= p95_ms= max_ms=" of the frames after the warm-up.</summary>
+    private static string FrameTimes(float[] work)
+    {
         var steady = work.Skip(Math.Min(WarmUpFrames, work.Length / 4)).ToArray();
         Array.Sort(steady);
         float P(double q) => steady.Length == 0 ? 0 : steady[Math.Clamp((int)(steady.Length * q), 0, steady.Length - 1)];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames count={steady.Length} median_ms={P(0.5):F2} p95_ms={P(0.95):F2} max_ms={(steady.Length > 0 ? steady[^1] : 0):F2} moves={player.movesMade} errors={log.ErrorCount}"));
-        return exit;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frames count={steady.Length} median_ms={P(0.5):F2} p95_ms={P(0.95):F2} max_ms={(steady.Length > 0 ? steady[^1] : 0):F2}");
     }
 
     /// <summary>
@@ -159,27 +171,10 @@ public static class Program
         probe.warmUp = WarmUpFrames;
         EngineObject.DontDestroyOnLoad(probeObj);
         SceneBuild.Start(engine, scene);
-        var stdout = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        int exit;
-        float[] work;
-        (int loops, int kinds) idle;
-        try
-        {
-            exit = host.Run();
-            work = host.RecordedWorkMs();
-            idle = SceneProbe.Loops(engine);
-        }
-        finally
-        {
-            Console.SetOut(stdout);
-            host.Dispose();
-        }
-        var steady = work.Skip(Math.Min(WarmUpFrames, work.Length / 4)).ToArray();
-        Array.Sort(steady);
-        float P(double q) => steady.Length == 0 ? 0 : steady[Math.Clamp((int)(steady.Length * q), 0, steady.Length - 1)];
+        (int loops, int kinds) idle = default;
+        var (exit, work) = RunQuiet(host, () => idle = SceneProbe.Loops(engine));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames count={steady.Length} median_ms={P(0.5):F2} p95_ms={P(0.95):F2} max_ms={(steady.Length > 0 ? steady[^1] : 0):F2} " +
+            $"{FrameTimes(work)} " +
             $"scene={scene} area={engine.ScreenWidth}x{engine.ScreenHeight} " +
             $"alloc_per_frame={(probe.counted > 0 ? probe.bytes / (double)probe.counted : 0):F0} loops={idle.loops} kinds={idle.kinds} " +
             $"jobs_first={probe.jobsFirst} jobs_last={probe.jobsLast} errors={log.ErrorCount}"));

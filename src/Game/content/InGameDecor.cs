@@ -95,10 +95,10 @@ public static class InGameDecor
         var centre = hud.layout.BoardCentre;
         var root = new GameObject("Sweltrove");
         var fx = root.AddComponent<SweltroveEffect>();
-        var wheel = picture(root.transform, "EffectWheel", ArtNames.FxBurst, new Vector3(centre.X, centre.Y, -20f), 6f, CelebrationOrder);
+        var wheel = MapDecor.Picture(root.transform, "EffectWheel", ArtNames.FxBurst, new Vector3(centre.X, centre.Y, -20f), 6f, CelebrationOrder);
         wheel.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.85f, 0.4f, 0.8f);
         wheel.AddComponent<rotateitt>();
-        var popup = picture(root.transform, "Popup", ArtNames.Ribbon, new Vector3(centre.X, centre.Y, -21f), 1.6f, CelebrationOrder + 1);
+        var popup = MapDecor.Picture(root.transform, "Popup", ArtNames.Ribbon, new Vector3(centre.X, centre.Y, -21f), 1.6f, CelebrationOrder + 1);
         var words = new GameObject("Words");
         words.transform.SetParent(popup.transform, false);
         words.transform.localPosition = new Vector3(0f, 0.1f, -0.1f);
@@ -116,7 +116,7 @@ public static class InGameDecor
         for (int i = 0; i < n; i++)
         {
             float x = centre.X + (i - 2) * 1.2f;
-            var gem = picture(root.transform, "Gem" + i, ArtNames.Gem(i),
+            var gem = MapDecor.Picture(root.transform, "Gem" + i, ArtNames.Gem(i),
                 new Vector3(x, centre.Y + 6f, -22f), 0.9f, CelebrationOrder + 3);
             fx.Gems[i] = gem;
             var spot = new GameObject("GemPlace" + i);
@@ -141,18 +141,6 @@ public static class InGameDecor
         ps.sortingOrder = CelebrationOrder + 4;
         foreach (var go in new[] { wheel, popup, sparks }) go.SetActive(false);
         foreach (var g in fx.Gems) g!.SetActive(false);
-    }
-
-    private static GameObject picture(Transform parent, string name, string sprite, Vector3 at, float scale, int order)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SetSprite(sprite);
-        sr.sortingOrder = order;
-        return go;
     }
 
     /// <summary>The colour bomb's halo, breathing and turning under the piece.</summary>

@@ -18,11 +18,11 @@ public static class MapDecor
     {
         var t = piece.transform;
         // Jars hang from the top: one swinging wide, one between two set angles.
-        var jar = picture(t, "Jar", ArtNames.Jar, new Vector3(-0.4f, 5.3f, 0f), 0.7f);
+        var jar = Picture(t, "Jar", ArtNames.Jar, new Vector3(-0.4f, 5.3f, 0f), 0.7f, Order);
         var swing = jar.AddComponent<RopeJarAnimScript>();
         swing.time = 2.2f;
         swing.axis = "z";
-        var jar2 = picture(t, "Jar2", ArtNames.Jar, new Vector3(3.0f, 5.3f, 0f), 0.55f);
+        var jar2 = Picture(t, "Jar2", ArtNames.Jar, new Vector3(3.0f, 5.3f, 0f), 0.55f, Order);
         var sway = jar2.AddComponent<RopeJarAnimScript>();
         sway.ismoveto = true;
         sway.moveaxis = "z";
@@ -31,34 +31,34 @@ public static class MapDecor
         sway.movetime = 1.4f;
 
         // Jellies.
-        var jelly = picture(t, "Jelly", ArtNames.Gem((theme * 2) % 6), new Vector3(-2.8f, -3.4f, 0f), 0.8f);
+        var jelly = Picture(t, "Jelly", ArtNames.Gem((theme * 2) % 6), new Vector3(-2.8f, -3.4f, 0f), 0.8f, Order);
         jelly.AddComponent<JellyScaleLoop>().startupDelay = 1f;
-        var jelly2 = picture(t, "Jelly2", ArtNames.Gem((theme * 2 + 3) % 6), new Vector3(-0.8f, -4.9f, 0f), 0.65f);
+        var jelly2 = Picture(t, "Jelly2", ArtNames.Gem((theme * 2 + 3) % 6), new Vector3(-0.8f, -4.9f, 0f), 0.65f, Order);
         var j2 = jelly2.AddComponent<JellyScaleLoop>();
         j2.ScaleAxis = JellyScaleLoop.Type.y;
         j2.startupDelay = 2f;
 
         // Spinners.
-        var wheel = picture(t, "Spinner", ArtNames.FxBurst, new Vector3(2.6f, -5.2f, 0f), 0.9f);
+        var wheel = Picture(t, "Spinner", ArtNames.FxBurst, new Vector3(2.6f, -5.2f, 0f), 0.9f, Order);
         wheel.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.9f, 0.5f, 0.7f);
         wheel.AddComponent<rotateitt>();
-        var star = picture(t, "Twirl", ArtNames.FxSparkle, new Vector3(-3.0f, -1.2f, 0f), 0.7f);
+        var star = Picture(t, "Twirl", ArtNames.FxSparkle, new Vector3(-3.0f, -1.2f, 0f), 0.7f, Order);
         star.AddComponent<RotateRound>();
 
         // Lights: a slow lamp and a fast twinkle.
-        var lamp = picture(t, "Lamp", ArtNames.FxHalo, new Vector3(-3.0f, 4.4f, 0f), 1.2f);
+        var lamp = Picture(t, "Lamp", ArtNames.FxHalo, new Vector3(-3.0f, 4.4f, 0f), 1.2f, Order);
         lamp.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.95f, 0.6f, 0.9f);
         lamp.AddComponent<LightEffect>();
-        var twinkle = picture(t, "Twinkle", ArtNames.FxSparkle, new Vector3(1.6f, -3.8f, 0f), 0.6f);
+        var twinkle = Picture(t, "Twinkle", ArtNames.FxSparkle, new Vector3(1.6f, -3.8f, 0f), 0.6f, Order);
         twinkle.AddComponent<LightsEffect>();
 
         // A bobbing arrow over the path.
-        var arrow = picture(t, "Arrow", ArtNames.Arrow, new Vector3(0f, 2.6f, 0f), 0.5f);
+        var arrow = Picture(t, "Arrow", ArtNames.Arrow, new Vector3(0f, 2.6f, 0f), 0.5f, Order);
         arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         arrow.AddComponent<ArrowAnim>();
 
         // A strip of arrows scrolling along the bottom.
-        var strip = picture(t, "ArrowStrip", ArtNames.Arrow, new Vector3(0f, -5.95f, 0f), 0.4f);
+        var strip = Picture(t, "ArrowStrip", ArtNames.Arrow, new Vector3(0f, -5.95f, 0f), 0.4f, Order);
         strip.transform.localScale = new Vector3(4f, 0.4f, 1f);
         var sr = strip.GetComponent<SpriteRenderer>()!;
         sr.color = new Color(1f, 1f, 1f, 0.6f);
@@ -77,7 +77,7 @@ public static class MapDecor
             p.transform.localPosition = loop[i];
             points[i] = p.transform;
         }
-        var kite = picture(t, "Kite", ArtNames.Heart, loop[0], 0.55f);
+        var kite = Picture(t, "Kite", ArtNames.Heart, loop[0], 0.55f, Order);
         var travel = kite.AddComponent<rotateInARect>();
         travel.poses = points;
         travel.Targ = 1;
@@ -118,7 +118,8 @@ public static class MapDecor
         pulse.IsDefault = true;
     }
 
-    private static GameObject picture(Transform parent, string name, string sprite, Vector3 at, float scale)
+    /// <summary>A picture at <paramref name="at"/> under <paramref name="parent"/>, drawn at <paramref name="order"/>.</summary>
+    public static GameObject Picture(Transform parent, string name, string sprite, Vector3 at, float scale, int order)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -126,7 +127,7 @@ public static class MapDecor
         go.transform.localScale = new Vector3(scale, scale, 1f);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SetSprite(sprite);
-        sr.sortingOrder = Order;
+        sr.sortingOrder = order;
         return go;
     }
 }

@@ -1,12 +1,9 @@
-using Brindlewick.Platform;
-
 namespace Brindlewick.Presentation;
 
-/// <summary>The level-complete page's character: every part moves by its own <see cref="ButtonAnims"/>, started and stopped together.</summary>
-public class CharacterLevelComplete : Behaviour, IIdleLoop
+/// <summary>The level-complete page's character; it collects its parts anew at every start.</summary>
+public class CharacterLevelComplete : CharacterGroup
 {
     public static CharacterLevelComplete? _instance;
-    public ButtonAnims[] CharacterParts = Array.Empty<ButtonAnims>();
 
     public static CharacterLevelComplete? Instance
     {
@@ -17,20 +14,5 @@ public class CharacterLevelComplete : Behaviour, IIdleLoop
         }
     }
 
-    protected internal override void Start() => collect();
-
-    private void collect() => CharacterParts = GetComponentsInChildren<ButtonAnims>();
-
-    public void StartAnimation()
-    {
-        collect();
-        foreach (var part in CharacterParts)
-            if (part != null) part.StartFrom(this);
-    }
-
-    public void StopAnimation()
-    {
-        foreach (var part in CharacterParts)
-            part?.StopAnim();
-    }
+    protected override bool CollectAtStart => true;
 }

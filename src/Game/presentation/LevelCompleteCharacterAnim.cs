@@ -1,12 +1,9 @@
-using Brindlewick.Platform;
-
 namespace Brindlewick.Presentation;
 
-/// <summary>A character on a level-complete page: every part moves by its own <see cref="ButtonAnims"/>, started and stopped together.</summary>
-public class LevelCompleteCharacterAnim : Behaviour, IIdleLoop
+/// <summary>A character on a level-complete page.</summary>
+public class LevelCompleteCharacterAnim : CharacterGroup
 {
     public static LevelCompleteCharacterAnim? _instance;
-    public ButtonAnims[] CharacterParts = Array.Empty<ButtonAnims>();
 
     public static LevelCompleteCharacterAnim? Instance
     {
@@ -15,21 +12,5 @@ public class LevelCompleteCharacterAnim : Behaviour, IIdleLoop
             if (!_instance) _instance = FindObjectOfType<LevelCompleteCharacterAnim>();
             return _instance;
         }
-    }
-
-    protected internal override void Start() => collect();
-
-    private void collect() => CharacterParts = GetComponentsInChildren<ButtonAnims>();
-
-    public void StartAnimation()
-    {
-        foreach (var part in CharacterParts)
-            if (part != null) part.StartFrom(this);
-    }
-
-    public void StopAnimation()
-    {
-        foreach (var part in CharacterParts)
-            part?.StopAnim();
     }
 }

@@ -1,12 +1,9 @@
-using Brindlewick.Platform;
-
 namespace Brindlewick.Presentation;
 
-/// <summary>The main menu's dancing character: every part moves by its own <see cref="ButtonAnims"/>, started and stopped together.</summary>
-public class MainCharacter : Behaviour, IIdleLoop
+/// <summary>The main menu's dancing character.</summary>
+public class MainCharacter : CharacterGroup
 {
     public static MainCharacter? _instance;
-    public ButtonAnims[] CharacterParts = Array.Empty<ButtonAnims>();
 
     public static MainCharacter? Instance
     {
@@ -15,21 +12,5 @@ public class MainCharacter : Behaviour, IIdleLoop
             if (!_instance) _instance = FindObjectOfType<MainCharacter>();
             return _instance;
         }
-    }
-
-    protected internal override void Start() => collect();
-
-    private void collect() => CharacterParts = GetComponentsInChildren<ButtonAnims>();
-
-    public void StartAnimation()
-    {
-        foreach (var part in CharacterParts)
-            if (part != null) part.StartFrom(this);
-    }
-
-    public void StopAnimation()
-    {
-        foreach (var part in CharacterParts)
-            part?.StopAnim();
     }
 }
