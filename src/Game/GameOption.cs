@@ -36,6 +36,15 @@ public sealed class GameOption
         new(name, value, help, (o, v) => { set(o, v); return null; });
 
     /// <summary>An option taking a whole number.</summary>
+    /// <summary>An option whose value is one of <paramref name="choices"/>.</summary>
+    public static GameOption Choice(string name, string[] choices, string help, Action<GameOptions, string> set) =>
+        new(name, string.Join("|", choices), help, (o, v) =>
+        {
+            if (Array.IndexOf(choices, v) < 0) return $"{name} needs one of {string.Join(", ", choices)}, not '{v}'";
+            set(o, v);
+            return null;
+        });
+
     public static GameOption Number(string name, string value, string help, Action<GameOptions, int> set) =>
         new(name, value, help, (o, v) =>
         {

@@ -27,6 +27,11 @@ public sealed class GameOptions
     public bool LogScenes;
     public bool LogPresentation;
 
+    /// <summary>Print the page trace (--log-pages).</summary>
+    public bool LogPages;
+    /// <summary>"won" or "lost": end the level at its first stable board that way (--end).</summary>
+    public string? End;
+
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
     /// <summary>Why the command line was refused (an unknown option, a missing or malformed value); null when it was not.</summary>
@@ -49,6 +54,8 @@ public sealed class GameOptions
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
         GameOption.Switch("--log-presentation", "print the celebration's, the mascot's and the reward box's timings", o => o.LogPresentation = true),
+        GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
+        GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

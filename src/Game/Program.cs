@@ -96,6 +96,12 @@ public static class Program
             LevelSelectionScene.OpenTarget = target;
             if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
         }
+        Screens.onMouseDownFun.PrepareLevel = n =>
+        {
+            if (!DellanLevelParserXML.PrepareLevel(n)) LevelStart.Apply(n);
+        };
+        Screens.PageLog.Enabled = options.LogPages;
+        if (options.End != null) Tools.EndDriver.Start(options.End == "won");
 
         if (options.Headless)
         {
@@ -116,6 +122,7 @@ public static class Program
             FrameStats = options.FrameStats,
             ContextCheck = contextCheck,
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
+            FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened : null,
         });
         times.WindowStarted();
         if (!host.Open()) return WindowHost.NoDisplayExitCode;

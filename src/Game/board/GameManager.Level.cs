@@ -51,6 +51,8 @@ public partial class GameManager
         }
         wc.isTimerGame = lv.timebase > 0;
         if (wc.isTimerGame) wc.TimeGiven = lv.timebase;
+        // Moves levels test their moves; a timed level must not (its moves-over pause would hold the board for good).
+        wc.isMaxMovesGame = !wc.isTimerGame;
         wc.isTreasureGame = lv.treasuresCount > 0;
         if (wc.isTreasureGame)
         {

@@ -343,21 +343,19 @@ public static class BoardEffects
         var go = new GameObject("ShuffleAnimation");
         go.transform.SetParent(board.transform, false);
         go.transform.localPosition = new Vector3(0f, 0f, -9f);
-        var banner = new GameObject("Banner");
-        banner.transform.SetParent(go.transform, false);
-        var sr = banner.AddComponent<SpriteRenderer>();
+        go.transform.localScale = new Vector3(cell, cell, 1f);
+        var sr = go.AddComponent<SpriteRenderer>();
         sr.SetSprite(SpriteNames.Banner);
-        sr.sortingOrder = Top + 8;
         var label = new GameObject("Label");
-        label.transform.SetParent(banner.transform, false);
+        label.transform.SetParent(go.transform, false);
         label.transform.localPosition = new Vector3(0f, 0f, -0.1f);
         var tm = label.AddComponent<TextMesh>();
         tm.text = "Shuffle!";
-        tm.characterSize = cell * 0.07f;
+        tm.characterSize = 0.07f;
+        sr.sortingOrder = Top + 8;
         tm.color = Color.white;
         tm.sortingOrder = Top + 9;
-        var anim = go.AddComponent<ShuffleAnimation>();
-        anim.banner = banner;
-        anim.defaultScale = new Vector3(cell, cell, 1f);
+        // Remembers the laid-out scale as the size it pops up to, then rests at scale 0.
+        go.AddComponent<ShuffleAnimation>().showOrder = Top + 8;
     }
 }

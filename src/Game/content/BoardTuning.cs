@@ -23,6 +23,9 @@ public sealed class BoardTuning
     public float gameUpdateSpeed = 0.2f;
     public float timeValidateMatch = 0.25f;
 
+    /// <summary>The goal check decides the level: it is won, or its offer and fail page come, and the level ends on its page.</summary>
+    public bool decideOutcome;
+
     /// <summary>
     /// The goal row and the target pop-up that opens the level (which pauses the board for its 4 s).
     /// A level opened from the level file has them; a bare board (the default board, tests) does not.

@@ -27,6 +27,8 @@ public static class InGameScene
         public GameObject panelManager = null!;
         public Camera camera = null!;
         public BoardLayout layout = null!;
+        public WinningConditions goals = null!;
+        public InGamePages pages = null!;
     }
 
     public static void Register(Engine engine, BoardTuning? tuning = null)
@@ -52,11 +54,14 @@ public static class InGameScene
         built.gm = gm;
         built.layout = boardObj.AddComponent<BoardLayout>();
         var goals = boardObj.AddComponent<WinningConditions>();
+        built.goals = goals;
+        goals.decidesOutcome = t.decideOutcome;
         var vm = boardObj.AddComponent<VisualManager>();
         var audio = boardObj.AddComponent<AudioPlayer>();
         var anims = boardObj.AddComponent<CustomAnimations>();
         anims.gm = gm;
         audio.player = boardObj.AddComponent<AudioSource>();
+        audio.bgmPlayer = boardObj.AddComponent<AudioSource>();
         assignClips(audio, engine);
 
         gm.boardType = t.boardType;
@@ -110,6 +115,8 @@ public static class InGameScene
         BoosterStripUi.Build(built, hud);
         if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
         built.layout.borderTemplate = borderTemplate();
+        built.pages = InGamePages.Build(built.camera, hud);
+        goals.splPieceConvertObj = sprite("ConvertSpark", SpriteNames.FxSparkle, 12);
 
         BoardEffects.Attach(built, t);
         t.customize?.Invoke(built);
@@ -119,24 +126,30 @@ public static class InGameScene
     private static void assignClips(AudioPlayer a, Engine engine)
     {
         AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
-        a.matchSoundFx.clip = clip(SoundNames.Match);
-        a.switchSoundFx.clip = clip(SoundNames.Switch);
-        a.switchDropSoundFx.clip = clip(SoundNames.SwitchDrop);
-        a.badMoveSoundFx.clip = clip(SoundNames.BadMove);
-        a.DropSoundFx.clip = clip(SoundNames.Drop);
-        a.comboLowFx.clip = clip(SoundNames.ComboLow);
-        a.comboMidFx.clip = clip(SoundNames.ComboMid);
-        a.comboHighFx.clip = clip(SoundNames.ComboHigh);
-        a.lockedPanelHitFx.clip = clip(SoundNames.LockHit);
-        a.shadedPanelHitFx.clip = clip(SoundNames.ShadedHit);
-        a.rockPanelHitFx.clip = clip(SoundNames.RockHit);
-        a.icePanelHitFx.clip = clip(SoundNames.IceHit);
-        a.matchFiveSoundFx.clip = clip(SoundNames.MatchFive);
-        a.specialMatchSoundFx.clip = clip(SoundNames.SpecialMatch);
-        a.bombSoundFx.clip = clip(SoundNames.Bomb);
-        a.arrowSoundFx.clip = clip(SoundNames.Arrow);
-        a.treasureCollectedFx.clip = clip(SoundNames.TreasureCollected);
-        a.convertingSpecialFx.clip = clip(SoundNames.ConvertingSpecial);
+        a.matchSoundFx.audioClip = clip(SoundNames.Match);
+        a.switchSoundFx.audioClip = clip(SoundNames.Switch);
+        a.switchDropSoundFx.audioClip = clip(SoundNames.SwitchDrop);
+        a.badMoveSoundFx.audioClip = clip(SoundNames.BadMove);
+        a.DropSoundFx.audioClip = clip(SoundNames.Drop);
+        a.comboLowFx.audioClip = clip(SoundNames.ComboLow);
+        a.comboMidFx.audioClip = clip(SoundNames.ComboMid);
+        a.comboHighFx.audioClip = clip(SoundNames.ComboHigh);
+        a.lockedPanelHitFx.audioClip = clip(SoundNames.LockHit);
+        a.shadedPanelHitFx.audioClip = clip(SoundNames.ShadedHit);
+        a.rockPanelHitFx.audioClip = clip(SoundNames.RockHit);
+        a.icePanelHitFx.audioClip = clip(SoundNames.IceHit);
+        a.matchFiveSoundFx.audioClip = clip(SoundNames.MatchFive);
+        a.specialMatchSoundFx.audioClip = clip(SoundNames.SpecialMatch);
+        a.bombSoundFx.audioClip = clip(SoundNames.Bomb);
+        a.arrowSoundFx.audioClip = clip(SoundNames.Arrow);
+        a.treasureCollectedFx.audioClip = clip(SoundNames.TreasureCollected);
+        a.convertingSpecialFx.audioClip = clip(SoundNames.ConvertingSpecial);
+        // Slots no board code plays still carry a sound for a control set up to use them.
+        a.gameOverSoundFx.audioClip = clip(ClipNames.LevelFail);
+        a.matchSixSoundFx.audioClip = clip(SoundNames.MatchFive);
+        a.treasureLostFx.audioClip = clip(SoundNames.BadMove);
+        foreach (var name in SoundNames.GamePlaylist)
+            if (clip(name) is { } tune) a.bgm.Add(tune);
     }
 
     /// <summary>A template drawing one sprite.</summary>

@@ -12,11 +12,15 @@ public static class LevelStart
 {
     public const int Width = 9, Height = 9, Colours = 5;
     public const int ScoreTarget = 2500;
+    /// <summary>Moves allowed on the default level.</summary>
+    public const int Moves = 30;
     /// <summary>Points per 98 steps of the score bar: three stars at about 2,450 points.</summary>
     public const int StarScale = 4000;
 
     /// <summary>The game scene's values; a level read from the level file shows its goals and target pop-up.</summary>
-    public static BoardTuning Tuning() => new() { boardWidth = Width, boardHeight = Height, colours = Colours, goalDisplay = DellanLevelParserXML.boardFromFile };
+    /// <summary>The game scene's tuning; <paramref name="decideOutcome"/> lets the goal check end the level on its page.</summary>
+    public static BoardTuning Tuning(bool decideOutcome = false) =>
+        new() { boardWidth = Width, boardHeight = Height, colours = Colours, goalDisplay = DellanLevelParserXML.boardFromFile, decideOutcome = decideOutcome };
 
     /// <summary>Fills the shared level record and layout lists with the default level.</summary>
     public static void Apply(int level)
@@ -38,6 +42,7 @@ public static class LevelStart
         lv.bheight = Height;
         lv.activeCandyNums = Colours;
         lv.score = ScoreTarget;
+        lv.moves = Moves;
         lv.starsScoreNumber = StarScale;
         int cells = Width * Height;
         var lists = new List<int>[4];

@@ -25,7 +25,7 @@ public static class SceneBuild
         (MainMenu, MenuStandIn.Build),
         (Menu, MenuStandIn.Build),
         (LevelSelection, () => LevelSelectionScene.Build()),
-        (InGame, () => InGameScene.Build(LevelStart.Tuning())),
+        (InGame, () => InGameScene.Build(LevelStart.Tuning(decideOutcome: true))),
         (Wait, WaitScene.Build),
     };
 

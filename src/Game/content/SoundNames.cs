@@ -21,4 +21,7 @@ public static class SoundNames
     public const string Arrow = ClipNames.StripeWhoosh;
     public const string TreasureCollected = ClipNames.Treasure;
     public const string ConvertingSpecial = ClipNames.ConvertSpecial;
+
+    /// <summary>The board's music playlist.</summary>
+    public static readonly string[] GamePlaylist = { ClipNames.MusicGame, ClipNames.MusicGame2 };
 }

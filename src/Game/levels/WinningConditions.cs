@@ -149,12 +149,13 @@ public partial class WinningConditions : Behaviour
 
         StartCoroutine(nameof(timer));
         if (isTreasureGame) StartCoroutine(collectTreasure());
-        // The win-or-lose decision starts itself here once it is part of the scene's goals component.
-        if (GetType().GetMethod("routineCheck") != null) StartCoroutine("routineCheck");
+        StartDecision();
     }
 
     protected internal override void LateUpdate()
     {
+        // The end of a level writes the counters itself while it converts what is left.
+        if (endStarted) return;
         if (movesText != null && gm != null && !isTimerGame) setNumber(movesText, allowedMoves - gm.moves);
         if (timeText != null && isTimerGame) setNumber(timeText, (int)MathF.Max(0f, TimeGiven - timeKeeper));
     }
@@ -702,12 +703,6 @@ public partial class WinningConditions : Behaviour
             timerRunning = false;
         }
     }
-
-    /// <summary>Whether the player may make a move; the moves and time limits come with the goal check.</summary>
-    public bool CanMakeMove() => true;
-
-    /// <summary>Shows the shuffle banner of a board without moves.</summary>
-    public void animateShuffleBox() { }
 
     public void TimeNMoveAnim() { }
     public void TimeNMoveAnim2() { }

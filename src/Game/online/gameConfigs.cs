@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Xml;
+using Brindlewick.Screens;
 using Brindlewick.Platform;
 
 namespace Brindlewick.Online;
@@ -49,6 +51,8 @@ public class gameConfigs : Behaviour
     public string xmlNameInResouse = "allcommon";
     public string? textAsset;
     public string Logmessage = "";
+    /// <summary>The applied configuration document, when one has been applied.</summary>
+    public XmlDocument? xmlDoc;
 
     protected internal override void Awake()
     {
@@ -98,8 +102,16 @@ public class gameConfigs : Behaviour
     /// <summary>Shows the spinner; called right after an asynchronous scene load has started.</summary>
     public void showAsyncLoader() => AsyncLoaderObj?.SendMessage("showme", null, false);
 
-    /// <summary>Runs the page hook of <paramref name="page"/>; for now it only keeps the level number.</summary>
-    public void runActions(string page, int level) => currentLevelNumberU5 = level;
+    /// <summary>
+    /// Runs the page hook of <paramref name="page"/>. On the desktop it keeps the level number and records the
+    /// hook; the level-end pages' hooks ask for their interstitial.
+    /// </summary>
+    public void runActions(string page, int level)
+    {
+        currentLevelNumberU5 = level;
+        PageLog.Hook(page, level);
+        if (page is LEVELCOMPLETE_page or LEVELFAIL_page) AdManager.Instance.ShowInterstitial();
+    }
 
     /// <summary>Schedules a local notification; the desktop has none, so it is only logged.</summary>
     public static void ScheduleNotificationForiOSWithMessage(string text, DateTime fireTime) =>

@@ -2,20 +2,24 @@ using System.Collections;
 using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Levels;
+using Brindlewick.Online;
+using Brindlewick.Screens;
 
 namespace Brindlewick.Presentation;
 
-/// <summary>The banner shown while a board without moves is recoloured.</summary>
+/// <summary>
+/// The banner that pops up over the board while a board without moves is recoloured. It rests at scale 0
+/// between showings. It also reads the skip-level switch of each applied configuration document.
+/// </summary>
 public class ShuffleAnimation : Behaviour
 {
     private static ShuffleAnimation? _instance;
-
-    /// <summary>The banner at its full size; it rests at scale 0 between showings.</summary>
+    /// <summary>The banner's laid-out scale, remembered when it is created: the size it pops up to.</summary>
     public Vector3 defaultScale = Vector3.One;
-    /// <summary>The object that grows and shrinks; this object itself when none is set.</summary>
-    public GameObject? banner;
+    /// <summary>The sorting order the banner is drawn at while it shows (the scene puts it over the pieces).</summary>
+    public int showOrder = 1;
 
-    /// <summary>The banner of the scene: the cached one, else the first in the scene, else a new one.</summary>
+    /// <summary>The banner of the scene: the cached one, else the first in the scene, else a new (invisible) one.</summary>
     public static ShuffleAnimation Instance
     {
         get
@@ -29,31 +33,47 @@ public class ShuffleAnimation : Behaviour
     protected internal override void Awake()
     {
         _instance = this;
-        var b = banner ?? gameObject;
-        if (!ReferenceEquals(b, gameObject)) b.transform.localScale = Vector3.Zero;
+        defaultScale = transform.localScale;
+        transform.localScale = Vector3.Zero;
+        GameConfigs2015.CheckSkipLevelEvent -= CheckSkipLevelButton;
+        GameConfigs2015.CheckSkipLevelEvent += CheckSkipLevelButton;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        GameConfigs2015.CheckSkipLevelEvent -= CheckSkipLevelButton;
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     /// <summary>Unless the level is over: grows the banner in 1 s, holds it, and shrinks it away from 2 s on.</summary>
     public IEnumerator PlayAnim()
     {
         var wc = WinningConditions.obj;
-        if (wc == null || wc.isGameOver) yield break;
-        var b = banner ?? gameObject;
-        if (!b) yield break;
-        b.SetActive(true);
-        KVTween.Stop(b);
-        b.transform.localScale = Vector3.Zero;
-        KVTween.ScaleTo(b, KVTween.Hash("scale", defaultScale, "time", 1f, "easetype", "easeOutBack"));
+        if (!wc || wc!.isGameOver) yield break;
+        if (!this) yield break;
+        var go = gameObject;
+        go.SetActive(true);
+        var sr = GetComponent<SpriteRenderer>();
+        if (sr != null) sr.sortingOrder = showOrder;
+        KVTween.Stop(go);
+        KVTween.ScaleTo(go, KVTween.Hash("scale", defaultScale, "time", 1f, "islocal", true));
         yield return new WaitForSeconds(2f);
-        if (!b) yield break;
-        KVTween.ScaleTo(b, KVTween.Hash("scale", Vector3.Zero, "time", 1f, "easetype", "easeInBack"));
+        if (!go) yield break;
+        KVTween.ScaleTo(go, KVTween.Hash("scale", Vector3.Zero, "time", 1f, "islocal", true));
     }
 
-    public void hideShuffleObject()
+    /// <summary>Shrinks the banner to nothing at once.</summary>
+    public void Reset() => transform.localScale = Vector3.Zero;
+
+    /// <summary>Switches the banner off at the end of a level.</summary>
+    public void hideShuffleObject() => gameObject.SetActive(false);
+
+    /// <summary>Copies the applied configuration's skip switch ("gameconfigs/skip", attribute On = 1) into the flag.</summary>
+    public void CheckSkipLevelButton()
     {
-        var b = banner ?? gameObject;
-        if (!b) return;
-        KVTween.Stop(b);
-        b.SetActive(false);
+        var doc = gameConfigs.mee ? gameConfigs.mee!.xmlDoc : null;
+        var on = doc?.SelectSingleNode("gameconfigs/skip")?.Attributes?["On"]?.Value;
+        QuorvaneLogoAnim.isSkipLeelbtn = int.TryParse(on, System.Globalization.NumberStyles.Integer,
+            System.Globalization.CultureInfo.InvariantCulture, out int v) && v == 1;
     }
 }

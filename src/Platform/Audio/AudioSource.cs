@@ -60,6 +60,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>The source's own clip is playing or waiting for its delayed start (not paused, not over).</summary>
     public bool isPlaying => main.active && !main.paused && !main.IsOver(Now);
 
+    /// <summary>The source's own clip is held by <see cref="Pause"/> and not over.</summary>
+    public bool isPaused => main.active && main.paused;
+
     /// <summary>Position in the source's own clip in seconds (0 before a delayed start).</summary>
     public float time
     {

@@ -51,6 +51,6 @@ public class BoardClipTests
         for (int i = 0; i < player.soundclips.Count; i++) Assert.True(player.soundclips[i] != null, $"effect clip {i} missing");
         for (int i = 0; i < player.source5clips.Count; i++) Assert.True(player.source5clips[i] != null, $"fifth source clip {i} missing");
         var board = GameObject.Find(Brindlewick.Board.KVRUtils.gmPanelName)!.GetComponent<AudioPlayer>()!;
-        Assert.All(board.AllSlots, s => Assert.NotNull(s.clip));
+        Assert.All(board.AllSlots, s => Assert.NotNull(s.audioClip));
     }
 }

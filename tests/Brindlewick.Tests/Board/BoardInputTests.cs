@@ -134,7 +134,7 @@ public class BoardInputTests
     {
         var (_, gm) = Parked();
         var slot = gm.audioScript!.switchSoundFx;
-        slot.clip = new AudioClip("switch", new float[441]);
+        slot.audioClip = new AudioClip("switch", new float[441]);
         SETTINGUTILS.sound = sound;
         SETTINGUTILS.music = music;
         Tracker(Cell(gm, 2, 2)).OnMouseDown();

@@ -59,7 +59,7 @@ public class BoardRelayTests
     public void A_settled_board_runs_banner_mascot_sound_combo_end_hooks_character_then_the_flag()
     {
         var (host, gm) = Recorded();
-        gm.audioScript!.comboLowFx.clip = new AudioClip("low", new float[441]);
+        gm.audioScript!.comboLowFx.audioClip = new AudioClip("low", new float[441]);
         var wc = KVRUtils.wc!;
         DellanLevelParserXML.currentLevelVo.CharCount = 2;
         wc.callNewCharpiece = true;
@@ -92,9 +92,9 @@ public class BoardRelayTests
     {
         var (_, gm) = Recorded();
         var a = gm.audioScript!;
-        a.comboLowFx.clip = new AudioClip("low", new float[441]);
-        a.comboMidFx.clip = new AudioClip("mid", new float[441]);
-        a.comboHighFx.clip = new AudioClip("high", new float[441]);
+        a.comboLowFx.audioClip = new AudioClip("low", new float[441]);
+        a.comboMidFx.audioClip = new AudioClip("mid", new float[441]);
+        a.comboHighFx.audioClip = new AudioClip("high", new float[441]);
         gm.currentCombo = combo;
         KVRRelay.onBoardStabilize();
         string? played = a.comboHighFx.lastPlayed >= 0 ? "high" : a.comboMidFx.lastPlayed >= 0 ? "mid" : a.comboLowFx.lastPlayed >= 0 ? "low" : null;

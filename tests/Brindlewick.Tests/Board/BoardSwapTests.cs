@@ -235,7 +235,7 @@ public class BoardSwapTests
     public void A_swap_without_a_line_goes_back_after_twice_the_switch_time_and_counts_nothing()
     {
         var (host, gm) = Parked(customize: b => b.pieceManager.AddComponent<RecordingPiece>());
-        gm.audioScript!.badMoveSoundFx.clip = new AudioClip("bad", new float[441]);
+        gm.audioScript!.badMoveSoundFx.audioClip = new AudioClip("bad", new float[441]);
         var a = Cell(gm, 2, 2);
         var b = Cell(gm, 3, 2);
         Cell(gm, 0, 0).piece.pd = gm.pieceManager!.GetComponent<RecordingPiece>();

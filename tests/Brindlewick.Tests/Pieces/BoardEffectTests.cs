@@ -139,7 +139,7 @@ public class BoardEffectTests
         var (host, gm) = Frozen();
         gm.animScript!.noMoreMoves = null;
         var banner = ShuffleAnimation.Instance;
-        var b = banner.banner!;
+        var b = banner.gameObject;
         Assert.Equal(0f, b.transform.localScale.X);
         gm.animScript.doAnim(animType.NOMOREMOVES, 0, 0, -1);
         host.RunFor(1.1);
@@ -192,9 +192,10 @@ public class BoardEffectTests
         Assert.Equal(cell, key.transform.position);
         Assert.Equal(gm.animScript.FindKeyAnim!.transform.localScale.X * 1.5f, key.transform.localScale.X, 3);
         float start = Vector3.Distance(cell, icon.transform.position);
-        host.RunFor(0.5);
+        // The collect flight dips first and then climbs, so it is nearer its target only after half its course.
+        host.RunFor(1.0);
         Assert.True(Vector3.Distance(key.transform.position, icon.transform.position) < start);
-        host.RunFor(2.05);
+        host.RunFor(1.55);
         Assert.False(key.IsAlive);
         Assert.True(host.Log.Contains("FINDKEY"));
     }

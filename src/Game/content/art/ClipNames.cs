@@ -42,6 +42,7 @@ public static class ClipNames
     public const string MusicMenu = "music_menu";
     public const string MusicMap = "music_map";
     public const string MusicGame = "music_game";
+    public const string MusicGame2 = "music_game_2";
 
     /// <summary>Match sound for a cascade step: 0 is the first match, later steps climb in pitch.</summary>
     public static string Match(int cascade) => cascade <= 0 ? Match1 : cascade == 1 ? Match2 : Match3;
@@ -65,7 +66,7 @@ public static class ClipNames
         Treasure, Star1, Star2, Star3, Coin, LevelComplete, LevelFail, Hint, ConvertSpecial, SpinTick,
     };
 
-    public static IReadOnlyList<string> Music { get; } = new[] { MusicMenu, MusicMap, MusicGame };
+    public static IReadOnlyList<string> Music { get; } = new[] { MusicMenu, MusicMap, MusicGame, MusicGame2 };
 
     /// <summary>Every sound name: effects first, then the music loops.</summary>
     public static IReadOnlyList<string> All { get; } = Effects.Concat(Music).ToArray();

@@ -7,7 +7,7 @@ namespace Brindlewick.Content;
 
 public static partial class SoundSynth
 {
-    // Three little tunes. Each is eight bars of 4/4 rendered into a wrapping buffer, so notes
+    // Four little tunes. Each is eight bars of 4/4 rendered into a wrapping buffer, so notes
     // that ring past the end come back in at the start and the loop has no seam.
 
     private enum Style { Menu, Map, Game }
@@ -30,6 +30,11 @@ public static partial class SoundSynth
             new[] { "C", "G", "Am", "F", "C", "G", "Am", "F" },
             "C5:1 C5:1 G5:1 C5:1 E5:2 G5:1 E5:1 | D5:1 D5:1 G5:1 D5:1 B4:2 D5:2 | C5:1 C5:1 A5:1 C5:1 E5:2 A5:1 G5:1 | F5:2 E5:1 D5:1 C5:2 A4:2 |" +
             "E5:1 G5:1 C6:2 B5:1 G5:1 E5:2 | D5:1 G5:1 B5:2 A5:1 G5:1 D5:2 | C6:2 B5:1 A5:1 E5:2 C5:2 | F5:1 G5:1 A5:1 G5:1 F5:2 D5:1 E5:1",
+            Style.Game),
+        new(ClipNames.MusicGame2, 118, 2,
+            new[] { "Am", "F", "C", "G", "Am", "F", "G", "C" },
+            "E5:1 A5:1 C6:2 B5:1 A5:1 E5:2 | F5:1 A5:1 C6:2 A5:2 F5:2 | G5:1 E5:1 C5:2 E5:1 G5:1 C6:2 | B5:2 A5:1 G5:1 D5:2 B4:2 |" +
+            "A4:1 C5:1 E5:2 A5:1 G5:1 E5:2 | F5:2 A5:1 F5:1 C5:2 A4:2 | D5:1 G5:1 B5:2 A5:1 G5:1 D5:2 | E5:2 G5:1 E5:1 C5:2 r:2",
             Style.Game),
     };
 
