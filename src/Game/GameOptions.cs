@@ -26,6 +26,8 @@ public sealed class GameOptions
     /// <summary>Print a line for every scene switch.</summary>
     public bool LogScenes;
     public bool LogPresentation;
+    /// <summary>"celebration": --frames count from the level-end celebration's start.</summary>
+    public string? FramesFrom;
 
     /// <summary>Print the page trace (--log-pages).</summary>
     public bool LogPages;
@@ -53,6 +55,7 @@ public sealed class GameOptions
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
+        GameOption.Choice("--frames-from", new[] { "celebration" }, "with --end won: --frames count from the level-end celebration's start", (o, v) => o.FramesFrom = v),
         GameOption.Switch("--log-presentation", "print the celebration's, the mascot's and the reward box's timings", o => o.LogPresentation = true),
         GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),

@@ -82,6 +82,8 @@ public static class Program
         if (options.Level is { } level)
         {
             DellanLevelParserXML.Create();
+            // Level 999 + k is daily level k, played in challenge mode.
+            Screens.LController.ChallengeMode = level > 999;
             if (!DellanLevelParserXML.PrepareLevel(level))
             {
                 log.Error($"level {level} cannot be played from the level file; playing the default board");
@@ -122,7 +124,8 @@ public static class Program
             FrameStats = options.FrameStats,
             ContextCheck = contextCheck,
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
-            FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened : null,
+            FramesCountFrom = options.FramesFrom == "celebration" ? () => Presentation.SweltroveEffect.startedAt >= 0
+                : options.End != null ? () => Tools.EndDriver.PageOpened : null,
         });
         times.WindowStarted();
         if (!host.Open()) return WindowHost.NoDisplayExitCode;

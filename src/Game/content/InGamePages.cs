@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
+using Brindlewick.Presentation;
 
 namespace Brindlewick.Content;
 
@@ -244,11 +245,40 @@ public class InGamePages : Behaviour
         Text(goodJob.transform, "Reward", "Daily reward!", 44, Vector3.Zero, Gold, TopOrder, Outline);
         goodJob.transform.localScale = new Vector3(0f, 0f, 1f);
         anim.GoodJob = goodJob;
-        var goldBox = Node("GoldBox", page.transform, new Vector3(0f, 0f, -0.6f));
-        Icon(goldBox.transform, ArtNames.Coin, Vector3.Zero, 2.4f, TopOrder);
-        goldBox.SetActive(false);
+        var goldBox = RewardBox(page.transform);
         anim.GoldBox = goldBox;
         return page;
+    }
+
+    /// <summary>
+    /// The reward box of a won daily level: the closed box (the tap target "GoldBoxCLose") rocking over its "Tap"
+    /// hint, the open box, and the two coin pictures that rise out of it. Hidden until the page shows it.
+    /// </summary>
+    private static GameObject RewardBox(Transform parent)
+    {
+        var root = Node("GoldBox", parent, new Vector3(0f, -0.4f, -0.6f));
+        var box = root.AddComponent<GoldCoinBox>();
+        box.GbClose = Button(root.transform, "GoldBoxCLose", ArtNames.GiftClosed, null, Vector3.Zero, 2.6f, TopOrder);
+        box.GbOPen = Node("GbOPen", root.transform, Vector3.Zero);
+        Icon(box.GbOPen.transform, ArtNames.GiftOpen, Vector3.Zero, 2.6f, TopOrder);
+        box.GbOPen.SetActive(false);
+        GameObject coins(string name, string amount)
+        {
+            var c = Node(name, root.transform, new Vector3(0f, 0.6f, -0.2f));
+            Icon(c.transform, ArtNames.Coin, Vector3.Zero, 1.2f, TopOrder + 2);
+            Text(c.transform, "Amount", amount, 52, new Vector3(0f, -0.95f, 0f), Gold, TopOrder + 3, Outline);
+            c.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
+            c.SetActive(false);
+            return c;
+        }
+        box.Coins50 = coins("Coins50", "+50");
+        box.coins100 = coins("coins100", "+100");
+        box.TapImg = Node("TapImg", root.transform, new Vector3(0f, -2.0f, -0.3f));
+        Icon(box.TapImg.transform, ArtNames.Hand, new Vector3(0.9f, 0.1f, 0f), 0.9f, TopOrder + 1);
+        Text(box.TapImg.transform, "Tap", "Tap!", 56, new Vector3(-0.3f, 0f, 0f), Gold, TopOrder + 1, Outline);
+        box.TapImg.AddComponent<ArrowAnim>();
+        root.SetActive(false);
+        return root;
     }
 
     private static (GameObject, TextMesh) Milestone(Transform parent)

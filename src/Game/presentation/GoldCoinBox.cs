@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Levels;
+using Brindlewick.Screens;
 
 namespace Brindlewick.Presentation;
 
@@ -25,9 +26,9 @@ public class GoldCoinBox : Behaviour, IIdleLoop
     /// <summary>The live reward box of this scene; one left from an earlier scene is not called (one log line).</summary>
     public static GoldCoinBox? Live => PresentationLog.IsLive(obj, "GoldCoinBox.obj") ? obj : null;
     public GameObject? coinimg;
-    /// <summary>The level-complete page, whose "ShowLevelCompletepage" the reveal calls by name.</summary>
+    /// <summary>Stands in for the level-complete page when set (tests); else <see cref="LcAnim.Obj"/>.</summary>
     public static Behaviour? page;
-    public const string ShowPageMethod = "ShowLevelCompletepage";
+    public const string ShowPageMethod = nameof(LcAnim.ShowLevelCompletepage);
 
     private double tappedAt = -1;
 
@@ -70,7 +71,8 @@ public class GoldCoinBox : Behaviour, IIdleLoop
             KVTween.ScaleTo(coinimg, KVTween.Hash("scale", new Vector3(1f, 1f, 1f), "time", 0.2f, "islocal", true));
             KVTween.MoveTo(coinimg, KVTween.Hash("y", 4.3f, "time", 0.5f, "islocal", true));
         }
-        if (PresentationLog.IsLive(page, "the level-complete page")) page!.Invoke(ShowPageMethod, PageDelay);
+        var lc = page ?? LcAnim.Obj;
+        if (PresentationLog.IsLive(lc, "LcAnim.Obj")) lc!.Invoke(ShowPageMethod, PageDelay);
         PresentationLog.GoldBox(CoinsFor(DellanLevelParserXML.currentLevel), tappedAt, tappedAt + RevealDelay + PageDelay);
         RPlayer.obj?.PlaySource5Clip(8, 1000);
     }

@@ -24,6 +24,9 @@ public class SweltroveEffect : Behaviour, IIdleLoop
     /// <summary>The live celebration of this scene; one left from an earlier scene is not called (one log line).</summary>
     public static SweltroveEffect? Live => PresentationLog.IsLive(Instance, "SweltroveEffect.Instance") ? Instance : null;
 
+    /// <summary>Game time the latest celebration of the run started at; -1 before the first.</summary>
+    public static double startedAt = -1;
+
     /// <summary>A celebration is under way.</summary>
     public bool isRunning { get; private set; }
 
@@ -35,6 +38,7 @@ public class SweltroveEffect : Behaviour, IIdleLoop
         if (isRunning) yield break;
         isRunning = true;
         double started = Engine.Current.time;
+        startedAt = started;
         yield return new WaitForSeconds(0f);
         var wheel = EffectWheel;
         if (wheel != null)

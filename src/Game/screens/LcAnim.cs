@@ -161,8 +161,9 @@ public class LcAnim : Behaviour
         if (Welldone_Char) Welldone_Char!.SetActive(false);
         if (Challenge && GoldBox != null)
         {
+            // The box opens the page body itself, 3.3 s after it is tapped; a plain picture stands for 3 s.
             GoldBox.SetActive(true);
-            Invoke(nameof(ShowLevelCompletepage), GoldBoxWait);
+            if (GoldBox.GetComponent<GoldCoinBox>() == null) Invoke(nameof(ShowLevelCompletepage), GoldBoxWait);
         }
         else ShowLevelCompletepage();
     }
