@@ -27,7 +27,7 @@ public static class InGameDecor
     public static void Build(InGameScene.Built built, InGameHud hud)
     {
         backgrounds(hud);
-        celebration(hud);
+        celebration(built);
         halo(built);
     }
 
@@ -90,15 +90,18 @@ public static class InGameDecor
         return anim;
     }
 
-    private static void celebration(InGameHud hud)
+    private static void celebration(InGameScene.Built built)
     {
-        var centre = hud.layout.BoardCentre;
+        // The board's middle and cell size (the same at any screen shape).
+        var l = InGameHud.ComputeFor(built.gm, HudLayout.DesignAspect);
+        var centre = l.BoardCentre;
+        float cell = l.Cell;
         var root = new GameObject("Sweltrove");
         var fx = root.AddComponent<SweltroveEffect>();
-        var wheel = MapDecor.Picture(root.transform, "EffectWheel", ArtNames.FxBurst, new Vector3(centre.X, centre.Y, -20f), 6f, CelebrationOrder);
+        var wheel = MapDecor.Picture(root.transform, "EffectWheel", ArtNames.FxBurst, new Vector3(centre.X, centre.Y, -20f), 9f, CelebrationOrder);
         wheel.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.85f, 0.4f, 0.8f);
         wheel.AddComponent<rotateitt>();
-        var popup = MapDecor.Picture(root.transform, "Popup", ArtNames.Ribbon, new Vector3(centre.X, centre.Y, -21f), 1.6f, CelebrationOrder + 1);
+        var popup = MapDecor.Picture(root.transform, "Popup", ArtNames.Ribbon, new Vector3(centre.X, centre.Y + 0.6f, -21f), 2.2f, CelebrationOrder + 1);
         var words = new GameObject("Words");
         words.transform.SetParent(popup.transform, false);
         words.transform.localPosition = new Vector3(0f, 0.1f, -0.1f);
@@ -115,13 +118,13 @@ public static class InGameDecor
         fx.GemTargPos = new GameObject?[n];
         for (int i = 0; i < n; i++)
         {
-            float x = centre.X + (i - 2) * 1.2f;
+            float x = centre.X + (i - 2) * 1.15f * cell;
             var gem = MapDecor.Picture(root.transform, "Gem" + i, ArtNames.Gem(i),
-                new Vector3(x, centre.Y + 6f, -22f), 0.9f, CelebrationOrder + 3);
+                new Vector3(x, centre.Y + 6f * cell, -22f), 0.8f * cell, CelebrationOrder + 3);
             fx.Gems[i] = gem;
             var spot = new GameObject("GemPlace" + i);
             spot.transform.SetParent(root.transform, false);
-            spot.transform.localPosition = new Vector3(x, centre.Y - 1.3f - (i % 2) * 0.2f, -22f);
+            spot.transform.localPosition = new Vector3(x, centre.Y - (1.1f + (i % 2) * 0.2f) * cell, -22f);
             fx.GemTargPos[i] = spot;
         }
         var sparks = new GameObject("ParticlesSweltrove");

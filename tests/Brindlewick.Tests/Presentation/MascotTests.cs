@@ -102,7 +102,12 @@ public class MascotTests
             fx.EffectWheel = new GameObject("Wheel");
             fx.Popup = new GameObject("Popup");
             fx.Gems = Enumerable.Range(0, gems).Select(i => new GameObject("G" + i)).ToArray()!;
-            fx.GemTargPos = Enumerable.Range(0, gems).Select(i => new GameObject("T" + i)).ToArray()!;
+            fx.GemTargPos = Enumerable.Range(0, gems).Select(i =>
+            {
+                var t = new GameObject("T" + i);
+                t.transform.position = new Vector3(i * 1.5f, -1f, 0f);
+                return t;
+            }).ToArray()!;
             foreach (var g in fx.Gems.Append(fx.EffectWheel).Append(fx.Popup)) g!.SetActive(false);
         });
         var log = new StringWriter();
@@ -114,7 +119,11 @@ public class MascotTests
             fx.StartCoroutine(fx.ShowEffect());
             host.Step();
             Assert.Equal(gems, fx.IsInvoking(nameof(SweltroveEffect.PlaySound)) ? gems : 0);
-            host.RunFor(3.8);
+            // Gem i drops at 1.5 + 0.1 i s and lands 0.3 s later on its place.
+            host.RunFor(2.3);
+            for (int i = 0; i < gems; i++)
+                Assert.True(Vector3.Distance(fx.Gems[i]!.transform.localPosition, new Vector3(i * 1.5f, -1f, 0f)) < 0.01f, $"gem {i} at {fx.Gems[i]!.transform.localPosition}");
+            host.RunFor(1.5);
             Assert.True(fx.isRunning);
             host.RunFor(0.3);
             Assert.False(fx.isRunning);
