@@ -20,9 +20,12 @@ public class LightsEffect : Behaviour, IIdleLoop
         LightOff();
     }
 
-    public void LightOff() => fade(0f, 0.15f, 0.01f, nameof(LightOn));
-    public void LightOn() => fade(1f, 0.15f, 0.01f, nameof(LightOff));
-    public void stopeffect() => fade(0f, 0f, 0f, nameof(stopp));
+    // Kept and reused: the blink allocates nothing per fade.
+    [NonCloned] private TweenArgs? off, on;
+
+    public void LightOff() => KVTween.FadeTo(gameObject, off ??= fade(0f, 0.15f, 0.01f, nameof(LightOn)));
+    public void LightOn() => KVTween.FadeTo(gameObject, on ??= fade(1f, 0.15f, 0.01f, nameof(LightOff)));
+    public void stopeffect() => KVTween.FadeTo(gameObject, fade(0f, 0f, 0f, nameof(stopp)));
 
     public void stopp()
     {
@@ -30,7 +33,6 @@ public class LightsEffect : Behaviour, IIdleLoop
         gameObject.SetActive(false);
     }
 
-    private void fade(float alpha, float time, float delay, string then) =>
-        KVTween.FadeTo(gameObject, KVTween.Hash("alpha", alpha, "time", time, "delay", delay,
-            "oncomplete", then, "oncompletetarget", gameObject));
+    private TweenArgs fade(float alpha, float time, float delay, string then) =>
+        KVTween.Hash("alpha", alpha, "time", time, "delay", delay, "oncomplete", then, "oncompletetarget", gameObject);
 }

@@ -86,10 +86,22 @@ public class Tweens : Behaviour, IIdleLoop
         }
     }
 
-    private void half(Vector3 to) =>
-        KVTween.ScaleTo(gameObject, KVTween.Hash("scale", to, "time", TotalTime, "easetype", "linear",
-            "oncomplete", nameof(ScaleDecreaseButton), "oncompletetarget", gameObject));
+    // Two tables, filled again for every pulse.
+    [NonCloned] private TweenArgs? grow, shrink;
 
-    public void ScaleDecreaseButton() =>
-        KVTween.ScaleTo(gameObject, KVTween.Hash("scale", ScaleValue, "time", TotalTime, "easetype", "linear"));
+    private void half(Vector3 to)
+    {
+        grow ??= KVTween.Hash("easetype", "linear", "oncomplete", nameof(ScaleDecreaseButton), "oncompletetarget", gameObject);
+        grow.SetVector("scale", to);
+        grow.SetNumber("time", TotalTime);
+        KVTween.ScaleTo(gameObject, grow);
+    }
+
+    public void ScaleDecreaseButton()
+    {
+        shrink ??= KVTween.Hash("easetype", "linear");
+        shrink.SetVector("scale", ScaleValue);
+        shrink.SetNumber("time", TotalTime);
+        KVTween.ScaleTo(gameObject, shrink);
+    }
 }

@@ -33,7 +33,14 @@ public class rotateInARect : Behaviour, IIdleLoop
 
     private bool valid() => poses.Length > 0 && Targ >= 0 && Targ < poses.Length && poses[Targ] != null;
 
-    private void move() =>
-        KVTween.MoveTo(gameObject, KVTween.Hash("position", poses[Targ]!.localPosition, "time", timeToTake,
-            "islocal", true, "easetype", "linear"));
+    // One table, filled again for every leg.
+    [NonCloned] private TweenArgs? leg;
+
+    private void move()
+    {
+        leg ??= KVTween.Hash("islocal", true, "easetype", "linear");
+        leg.SetVector("position", poses[Targ]!.localPosition);
+        leg.SetNumber("time", timeToTake);
+        KVTween.MoveTo(gameObject, leg);
+    }
 }
