@@ -163,7 +163,7 @@ public class InGamePages : Behaviour
             Icon(h, ArtNames.Heart, Vector3.Zero, 1.1f, PageTextOrder);
             Text(h, "LifeLost", "-1", 40, new Vector3(0.75f, -0.05f, -0.1f), Color.white, PageTextOrder + 1, Outline);
         });
-        anim.RetryBtn = Holder(frame.transform, "Retry", new Vector3(0f, -0.9f, -0.3f), 3f, h => Button(h, "LF_Replay", ArtNames.ButtonGreen, "Retry", Vector3.Zero, 1.25f));
+        anim.RetryBtn = Holder(frame.transform, "Retry", new Vector3(0f, -0.9f, -0.3f), 3f, h => MapDecor.Breathe(Button(h, "LF_Replay", ArtNames.ButtonGreen, "Retry", Vector3.Zero, 1.25f)));
         anim.FbButton = Holder(frame.transform, "FreeCoins", new Vector3(0f, -2.05f, -0.3f), 2.8f, h =>
         {
             Button(h, "FBLikeNew", ArtNames.ButtonBlue, "Free Coins", Vector3.Zero, 0.95f);
@@ -229,7 +229,7 @@ public class InGamePages : Behaviour
         (anim.StarEff_1_posi, anim.StarEff_2_posi, anim.StarEff_3_posi) = (bursts[0], bursts[1], bursts[2]);
         anim.Effect = BurstTemplate();
 
-        anim.NextBtn = Holder(body.transform, "Next", new Vector3(0f, -2.35f, -0.3f), 1f, h => Button(h, "LC_Next", ArtNames.ButtonGreen, "Next", Vector3.Zero, 1.25f));
+        anim.NextBtn = Holder(body.transform, "Next", new Vector3(0f, -2.35f, -0.3f), 1f, h => MapDecor.Breathe(Button(h, "LC_Next", ArtNames.ButtonGreen, "Next", Vector3.Zero, 1.25f)));
         anim.ShareBtn = Holder(body.transform, "Share", new Vector3(-1.6f, -3.45f, -0.3f), 1f, h => Button(h, "FBShare", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.7f));
         anim.FBButton = Holder(body.transform, "FreeCoins", new Vector3(1.6f, -3.45f, -0.3f), 1f, h =>
         {
@@ -240,6 +240,7 @@ public class InGamePages : Behaviour
         anim.FbLike = Node("FbLike", body.transform, new Vector3(7.65f, 5.5f, -0.3f));
         anim.Invitefrnd = Node("Invitefrnd", body.transform, new Vector3(0f, -20f, -0.3f));
         Button(body.transform, "LC_Close", ArtNames.Close, null, new Vector3(2.85f, 2.85f, -0.4f), 0.6f);
+        anim.Charactor = Cheerer(body.transform);
 
         var goodJob = Node("GoodJob", body.transform, new Vector3(0f, 0.45f, -0.5f));
         Text(goodJob.transform, "Reward", "Daily reward!", 44, Vector3.Zero, Gold, TopOrder, Outline);
@@ -248,6 +249,29 @@ public class InGamePages : Behaviour
         var goldBox = RewardBox(page.transform);
         anim.GoldBox = goldBox;
         return page;
+    }
+
+    /// <summary>The level-complete page's character: the mascot hopping and a sparkle turning, moved part by part.</summary>
+    private static GameObject Cheerer(Transform parent)
+    {
+        var root = Node("Charactor", parent, new Vector3(-2.35f, -3.05f, -0.35f));
+        var body = Node("Body", root.transform, Vector3.Zero);
+        Icon(body.transform, ArtNames.MascotPose(ArtNames.MascotClap), Vector3.Zero, 1.5f, PageTextOrder + 2);
+        var hop = body.AddComponent<ButtonAnims>();
+        hop.TargetAnim = AnimType.UPDOWN;
+        hop.TargetTime = 0.6f;
+        hop.WaitTimeToLoop = 0.25f;
+        hop.Amount = 0.18f;
+        var spark = Node("Sparkle", root.transform, new Vector3(0.35f, 1.45f, -0.1f));
+        Icon(spark.transform, ArtNames.FxSparkle, Vector3.Zero, 0.5f, PageTextOrder + 3);
+        var turn = spark.AddComponent<ButtonAnims>();
+        turn.TargetAnim = AnimType.ROTATE;
+        turn.RotateEulerAngles = true;
+        turn.TargetTime = 0.8f;
+        turn.WaitTimeToLoop = 0.1f;
+        turn.Amount = 45f;
+        root.AddComponent<CharacterLevelComplete>();
+        return root;
     }
 
     /// <summary>
