@@ -99,18 +99,25 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Frames left out at the start: texture uploads and the first layout.</summary>
-    private const int WarmUpFrames = 60;
-
-    /// <summary>Plays on without end in the real window for <paramref name="seconds"/> seconds and prints the frame times.</summary>
-    private static int Frames(int seconds, int seed)
+    /// <summary>An engine with the game's content and an open window that runs <paramref name="seconds"/> seconds; no host without a display.</summary>
+    private static (LogHub log, Engine engine, WindowHost? host, int frames) OpenWindow(int seconds, int seed)
     {
         var log = new LogHub { Capture = false, Echo = false };
         var engine = new Engine(new EngineOptions { Seed = seed, Log = log });
         ContentLoader.LoadAll(engine);
         int frames = Math.Max(1, seconds) * 60;
         var host = new WindowHost(engine, new WindowHostOptions { Frames = frames, FrameStats = true });
-        if (!host.Open()) return WindowHost.NoDisplayExitCode;
+        return (log, engine, host.Open() ? host : null, frames);
+    }
+
+    /// <summary>Frames left out at the start: texture uploads and the first layout.</summary>
+    private const int WarmUpFrames = 60;
+
+    /// <summary>Plays on without end in the real window for <paramref name="seconds"/> seconds and prints the frame times.</summary>
+    private static int Frames(int seconds, int seed)
+    {
+        var (log, engine, host, frames) = OpenWindow(seconds, seed);
+        if (host == null) return WindowHost.NoDisplayExitCode;
         var player = AutoplayScene.Start(engine, 0);
         player.stuckAfter = float.MaxValue;
         // The host prints its own figures at exit; this benchmark prints its own line instead.
@@ -159,12 +166,8 @@ public static class Program
             Console.Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", SceneBuild.Names)}");
             return 2;
         }
-        var log = new LogHub { Capture = false, Echo = false };
-        var engine = new Engine(new EngineOptions { Seed = seed, Log = log });
-        ContentLoader.LoadAll(engine);
-        int frames = Math.Max(1, seconds) * 60;
-        var host = new WindowHost(engine, new WindowHostOptions { Frames = frames, FrameStats = true });
-        if (!host.Open()) return WindowHost.NoDisplayExitCode;
+        var (log, engine, host, frames) = OpenWindow(seconds, seed);
+        if (host == null) return WindowHost.NoDisplayExitCode;
         SceneBuild.Register(engine);
         Economy.ListenerClass.EnsureReceiver();
         Levels.DellanLevelParserXML.Create();
