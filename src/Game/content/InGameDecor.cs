@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brindlewick.Platform;
+using Brindlewick.Board;
+using Brindlewick.Levels;
 using Brindlewick.Presentation;
 
 namespace Brindlewick.Content;
@@ -15,13 +17,60 @@ public static class InGameDecor
     public const int CelebrationOrder = 60;
     public const float PetSeconds = 1.4f;
 
-    /// <summary>Builds the mascot under a spot the HUD places; returns the spot.</summary>
-    public static GameObject Mascot()
+    /// <summary>
+    /// Builds the mascot under a spot the HUD places; returns the spot. On an animal-rescue level the animal
+    /// stands on the spot and the mascot steps aside (its own x −2).
+    /// </summary>
+    public static GameObject Mascot(GameManager? gm = null)
     {
         var spot = new GameObject("MascotSpot");
         // Drawn behind the tiles and the frame, so it rises from behind the board.
         MascotRig.Build(spot.transform, MascotOrder);
+        if (gm != null && DellanLevelParserXML.isanimalRescueGame) gm.Fox = Animal(spot.transform);
         return spot;
+    }
+
+    public const float AnimalSeconds = 1.2f;
+
+    /// <summary>
+    /// The animal to rescue, with one clip per "fox_anim" value: 0 to 3 its idle moves (sway, hop, look round,
+    /// wag), 5 the rescued leap and spin, 8 the flinch as a piece flies into it.
+    /// </summary>
+    public static GameObject Animal(Transform parent)
+    {
+        var go = new GameObject("Fox");
+        go.transform.SetParent(parent, false);
+        var art = new GameObject("Art");
+        art.transform.SetParent(go.transform, false);
+        var sr = art.AddComponent<SpriteRenderer>();
+        sr.SetSprite(ArtNames.Fox);
+        sr.sortingOrder = InGameHud.MascotOrder;
+        var c = new AnimatorController("Fox");
+        c.AddInt(FoxAnimss.Parameter);
+        void clip(string name, int value, bool loop, Func<float, (float dx, float dy, float angle, float sx, float sy)> pose)
+        {
+            c.AddState(name, AnimalSeconds, loop, (g, n) =>
+            {
+                var (dx, dy, angle, sx, sy) = pose(n);
+                var t = g.transform.GetChild(0);
+                t.localPosition = new Vector3(dx, dy, 0f);
+                t.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+                t.localScale = new Vector3(sx, sy, 1f);
+            });
+            c.AddAnyStateTransition(name).WhenInt(FoxAnimss.Parameter, value);
+        }
+        float w(float n, float k) => MathF.Sin(n * k * 2f * MathF.PI);
+        clip("Sway", 0, true, n => (0f, 0f, 5f * w(n, 1), 1f, 1f + 0.02f * w(n, 2)));
+        clip("Hop", 1, true, n => (0f, 0.25f * MathF.Abs(w(n, 1)), 0f, 1f, 1f));
+        clip("Look", 2, true, n => (0f, 0f, 0f, w(n, 0.5f) >= 0 ? 1f : -1f, 1f));
+        clip("Wag", 3, true, n => (0.04f * w(n, 3), 0f, 3f * w(n, 3), 1f, 1f));
+        clip("Rescued", 5, false, n => (0f, 0.8f * MathF.Sin(n * MathF.PI), 360f * n, 1f, 1f));
+        clip("Hit", 8, false, n => (0f, 0f, 0f, 1f + 0.12f * MathF.Sin(n * MathF.PI), 1f - 0.15f * MathF.Sin(n * MathF.PI)));
+        c.defaultState = "Look";
+        var anim = go.AddComponent<Animator>();
+        anim.runtimeAnimatorController = c;
+        go.AddComponent<FoxAnimss>().anim = anim;
+        return go;
     }
 
     public static void Build(InGameScene.Built built, InGameHud hud)

@@ -110,7 +110,7 @@ public static class InGameScene
 
         // The HUD frames the camera and places the mascot and the banner; made before the mascot so it is laid out first.
         var hud = InGameHud.Build(built.camera, gm, vm, popup);
-        hud.mascot = InGameDecor.Mascot();
+        hud.mascot = InGameDecor.Mascot(gm);
         InGameDecor.Build(built, hud);
         BoosterStripUi.Build(built, hud);
         if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);

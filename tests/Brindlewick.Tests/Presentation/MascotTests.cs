@@ -215,3 +215,34 @@ public class PresentationSceneTests
         Assert.Equal(0f, body.transform.localPosition.Y, 2);
     }
 }
+
+/// <summary>The animal of an animal-rescue level in the game scene.</summary>
+public class AnimalTests
+{
+    [Fact]
+    public void On_a_rescue_level_the_animal_takes_the_mascots_spot_and_plays_the_clip_of_each_value()
+    {
+        BoardTestKit.ResetStatics();
+        var host = new HeadlessHost(2);
+        InGameScene.Register(host.Engine, new BoardTuning());
+        DellanLevelParserXML.isanimalRescueGame = true;
+        try
+        {
+            host.Engine.Scenes.LoadNow(InGameScene.SceneName);
+            host.Step();
+            var gm = Brindlewick.Board.GameManager.mee!;
+            var fox = gm.Fox!;
+            var anim = fox.GetComponent<Animator>()!;
+            var animal = fox.GetComponent<FoxAnimss>()!;
+            Assert.Same(animal, FoxAnimss.mee);
+            Assert.Equal(-2f, WillycharAnim.obj!.transform.localPosition.X);
+            foreach (var (value, state) in new[] { (0, "Sway"), (1, "Hop"), (2, "Look"), (3, "Wag"), (5, "Rescued"), (8, "Hit") })
+            {
+                animal.fox_anim = value;
+                host.Step(); host.Step();
+                Assert.Equal(state, anim.CurrentStateName);
+            }
+        }
+        finally { DellanLevelParserXML.isanimalRescueGame = false; }
+    }
+}
