@@ -216,6 +216,8 @@ public static class LevelSelectionScene
         tb.Settings = settings;
 
         var play = button(panel.transform, "TR_Play", ArtNames.ButtonGreen, "Play", new Vector3(0, -2.55f, -0.1f), new Vector2(2.56f, 0.96f), 1.1f);
+        // The picture breathes; the button itself is the one the target panel scales in.
+        MapDecor.Breathe(play.transform.Find("Art")!.gameObject);
         var close = button(panel.transform, "TR_Close", ArtNames.Close, "", new Vector3(2.95f, 3.35f, -0.1f), new Vector2(0.9f, 0.9f), 0.75f);
         built.playButton = play;
         built.closeButton = close;
