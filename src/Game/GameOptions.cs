@@ -37,6 +37,9 @@ public sealed class GameOptions
     public bool Grid;
     /// <summary>Debug keyboard shortcuts on (--debug-keys).</summary>
     public bool DebugKeys;
+    public bool LogPresentation;
+    /// <summary>"celebration": --frames count from the level-end celebration's start.</summary>
+    public string? FramesFrom;
 
     /// <summary>Print the page trace (--log-pages).</summary>
     public bool LogPages;
@@ -71,6 +74,8 @@ public sealed class GameOptions
         GameOption.Switch("--autospin", "as --spin-wheel, and tap spin once the page is up", o => o.AutoSpin = true),
         GameOption.Switch("--grid", "draw the board's grid over the game: corners (red), cells (green), padded cells (blue)", o => o.Grid = true),
         GameOption.Switch("--debug-keys", "debug shortcuts: key A takes a new daily spin stamp", o => o.DebugKeys = true),
+        GameOption.Choice("--frames-from", new[] { "celebration" }, "with --end won: --frames count from the level-end celebration's start", (o, v) => o.FramesFrom = v),
+        GameOption.Switch("--log-presentation", "print the celebration's, the mascot's and the reward box's timings", o => o.LogPresentation = true),
         GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),

@@ -79,11 +79,14 @@ public static class Program
         Online.ConfigLog.Enabled = options.LogConfig;
         // The document's screen mode is followed in the player's own window only.
         Online.gameConfigs.FollowScreenMode = !options.Headless && !options.WindowGiven && options.ScreenshotFile == null;
+        if (options.LogPresentation) Brindlewick.Presentation.PresentationLog.Out = Console.Out;
         Economy.ListenerClass.EnsureReceiver();
         // --level N reads level N of the level file now (the default board when it does not read).
         if (options.Level is { } level)
         {
             DellanLevelParserXML.Create();
+            // Level 999 + k is daily level k, played in challenge mode.
+            Screens.LController.ChallengeMode = level > 999;
             if (!DellanLevelParserXML.PrepareLevel(level))
             {
                 log.Error($"level {level} cannot be played from the level file; playing the default board");
@@ -137,7 +140,8 @@ public static class Program
             FrameStats = options.FrameStats,
             ContextCheck = contextCheck,
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
-            FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened : null,
+            FramesCountFrom = options.FramesFrom == "celebration" ? () => Presentation.SweltroveEffect.startedAt >= 0
+                : options.End != null ? () => Tools.EndDriver.PageOpened : null,
         });
         times.WindowStarted();
         if (!host.Open()) return WindowHost.NoDisplayExitCode;

@@ -342,7 +342,7 @@ public class Board
 
     private void flyToAnimal(GameObject copy)
     {
-        if (WillycharAnim.obj != null) WillycharAnim.obj.isFoxLevel = true;
+        if (WillycharAnim.Live is { } mascot) mascot.isFoxLevel = true;
         KVTween.ScaleTo(copy, KVTween.Hash("scale", new Vector3(3, 3, 3), "time", 0.2f, "easetype", "easeOutCubic"));
         var fox = gm.Fox;
         var to = (fox != null ? fox.transform.position : Vector3.Zero) + new Vector3(-0.3f, 5f, 0f);

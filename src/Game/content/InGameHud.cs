@@ -71,6 +71,8 @@ public class InGameHud : Behaviour
     public GameObject? glow;
     /// <summary>Background picture 0 to 7; below 0 the level's background number chooses it, else the level number.</summary>
     public int backgroundIndex = -1;
+    /// <summary>Off when the background's children (one per level background) show the picture instead.</summary>
+    public bool backgroundByLevel = true;
 
     /// <summary>The layout in force.</summary>
     public HudLayout layout;
@@ -283,12 +285,15 @@ public class InGameHud : Behaviour
 
         if (background != null)
         {
-            // The level's background number (1 to 8, more counts as 8) when it has one, as the frame's colours do; else the level number.
-            int n = backgroundIndex >= 0 ? backgroundIndex
-                : PetAnimation.Bgindex >= 1 ? Math.Min(PetAnimation.Bgindex, ArtNames.GameBackgroundCount) - 1
-                : DellanLevelParserXML.currentLevel - 1;
-            n = ((n % ArtNames.GameBackgroundCount) + ArtNames.GameBackgroundCount) % ArtNames.GameBackgroundCount;
-            background.SetSprite(ArtNames.GameBackground(n));
+            if (backgroundByLevel)
+            {
+                // The level's background number (1 to 8, more counts as 8) when it has one, as the frame's colours do; else the level number.
+                int n = backgroundIndex >= 0 ? backgroundIndex
+                    : PetAnimation.Bgindex >= 1 ? Math.Min(PetAnimation.Bgindex, ArtNames.GameBackgroundCount) - 1
+                    : DellanLevelParserXML.currentLevel - 1;
+                n = ((n % ArtNames.GameBackgroundCount) + ArtNames.GameBackgroundCount) % ArtNames.GameBackgroundCount;
+                background.SetSprite(ArtNames.GameBackground(n));
+            }
             background.transform.localPosition = new Vector3(0f, 0f, 20f);
             background.transform.localScale = new Vector3(l.BackgroundScale, l.BackgroundScale, 1f);
         }
@@ -298,7 +303,7 @@ public class InGameHud : Behaviour
 
         if (mascot != null)
         {
-            var sr = mascot.GetComponent<SpriteRenderer>();
+            var sr = mascot.GetComponentInChildren<SpriteRenderer>();
             float h = sr?.sprite != null ? sr.sprite.worldSize.Y : 2.56f;
             float s = l.MascotHeight / h;
             mascot.transform.position = l.MascotFeet;

@@ -110,17 +110,12 @@ public static class InGameScene
 
         // The HUD frames the camera and places the mascot and the banner; made before the mascot so it is laid out first.
         var hud = InGameHud.Build(built.camera, gm, vm, popup);
-        var mascot = new GameObject("Willychar");
-        var mascotArt = mascot.AddComponent<SpriteRenderer>();
-        mascotArt.SetSprite(SpriteNames.Mascot);
-        mascotArt.sortingOrder = InGameHud.MascotOrder;
-        mascot.AddComponent<WillycharAnim>();
-        hud.mascot = mascot;
+        hud.mascot = InGameDecor.Mascot(gm);
+        InGameDecor.Build(built, hud);
         BoosterStripUi.Build(built, hud);
         if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
         built.layout.borderTemplate = borderTemplate(t.boardType);
         built.pages = InGamePages.Build(built.camera, hud);
-        boardObj.AddComponent<SweltroveEffect>();
         goals.splPieceConvertObj = sprite("ConvertSpark", SpriteNames.FxSparkle, 12);
 
         BoardEffects.Attach(built, t);
@@ -281,13 +276,22 @@ public static class InGameScene
     /// 2 the colour bomb's flights.
     /// </summary>
     public static readonly string[] EffectClips = { ClipNames.Click, ClipNames.Star1, ClipNames.ColourBombZap };
-    /// <summary>The fifth source's clips by index: 0 the interface click, 1 the hint.</summary>
-    public static readonly string[] Source5Clips = { ClipNames.Click, ClipNames.Hint };
+    /// <summary>
+    /// The fifth source's clips by index: 0 the interface click, 1 the hint, 2 to 7 the click again (unused),
+    /// 8 the celebration (and the reward box), 9 a celebration gem landing.
+    /// </summary>
+    public static readonly string[] Source5Clips =
+    {
+        ClipNames.Click, ClipNames.Hint, ClipNames.Click, ClipNames.Click, ClipNames.Click, ClipNames.Click, ClipNames.Click,
+        ClipNames.Click, ClipNames.LevelComplete, ClipNames.Land,
+    };
+    /// <summary>The third source's clip 0: a pet's turn; the fourth's clip 0: the mascot's clap and moon-walk.</summary>
+    public static readonly string[] Source3Clips = { ClipNames.ButtonPop }, Source4Clips = { ClipNames.Star2 };
 
     /// <summary>The scene sound player, with the score bar's star sound played through it.</summary>
     private static void scenePlayer(Engine engine)
     {
-        AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
+        AudioClip? clip(string? n) => n != null && engine.Clips.TryGetValue(n, out var c) ? c : null;
         var player = FlowKit.SoundPlayer(ClipNames.MusicGame);
         // The board's own music player carries the game scene's music.
         player.PlayMusicDefault = false;
@@ -295,6 +299,10 @@ public static class InGameScene
         player.soundclips.AddRange(EffectClips.Select(clip));
         player.source5clips.Clear();
         player.source5clips.AddRange(Source5Clips.Select(clip));
+        player.source3clips.Clear();
+        player.source3clips.AddRange(Source3Clips.Select(clip));
+        player.source4clips.Clear();
+        player.source4clips.AddRange(Source4Clips.Select(clip));
         bar.playClip = playSceneClip;
     }
 

@@ -104,6 +104,7 @@ public static class LevelSelectionScene
 
         SpinWheelPage.Build(uiRoot.transform);
 
+        MapDecor.Breathe(uiRoot.transform, "CoinIcon", LivesUi.ButtonName, LivesUi.RefillName);
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
         else if (OpenSpinWheel || AutoSpin) mapObj.AddComponent<SpinWheelOpener>().autospin = AutoSpin;
@@ -129,6 +130,7 @@ public static class LevelSelectionScene
         // Sunk out of sight until the map raises it on the last piece of a theme.
         child(go.transform, "RightCave", ArtNames.MapCave, -90, new Vector3(PieceWidth / 2f + 0.4f, -20f, 0), 1f);
         foreach (float x in IconX) levelIcon(go.transform, new Vector3(x, PathY(x), 0));
+        MapDecor.Dress(go, theme);
         return go;
     }
 
@@ -222,6 +224,8 @@ public static class LevelSelectionScene
         tb.Settings = settings;
 
         var play = button(panel.transform, "TR_Play", ArtNames.ButtonGreen, "Play", new Vector3(0, -2.55f, -0.1f), new Vector2(2.56f, 0.96f), 1.1f);
+        // The picture breathes; the button itself is the one the target panel scales in.
+        MapDecor.Breathe(play.transform.Find("Art")!.gameObject);
         var close = button(panel.transform, "TR_Close", ArtNames.Close, "", new Vector3(2.95f, 3.35f, -0.1f), new Vector2(0.9f, 0.9f), 0.75f);
         built.playButton = play;
         built.closeButton = close;

@@ -177,6 +177,10 @@ public class onMouseDownFun : Behaviour
                 if (update) update!.SetActive(false);
                 break;
             case "altclose": if (nav && nav!.altpopten) nav.HideMilestone(); break;
+            case "GoldBoxCLose":
+                RPlayer.obj?.PlaySource5Clip(8, 1000);
+                GoldCoinBox.Live?.ShowGoldBox();
+                break;
             case "TR_Play": MapButtons.TR_Play(); break;
             case "TR_Close": MapButtons.TR_Close(); break;
             case "Plus": MapButtons.Plus(gameObject); break;

@@ -85,8 +85,9 @@ public class BoardFeedbackTests
     [InlineData(0, ArtNames.FrameBoard)]
     [InlineData(3, "frame_board_3")]
     [InlineData(8, "frame_board_8")]
-    [InlineData(9, ArtNames.FrameBoard)]
-    [InlineData(40, ArtNames.FrameBoard)]
+    // The background counts 9 and more as 8 and writes that back before the frame reads it.
+    [InlineData(9, "frame_board_8")]
+    [InlineData(40, "frame_board_8")]
     [InlineData(-2, ArtNames.FrameBoard)]
     public void The_board_frame_takes_the_picture_of_its_background(int bgindex, string picture)
     {
