@@ -112,6 +112,8 @@ public static class InGameScene
         mascot.AddComponent<WillycharAnim>();
         hud.mascot = mascot;
         BoosterStripUi.Build(built, hud);
+        TutorialUi.Build(gm);
+        HelpUi.Build(built.camera, pieces);
         if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
         built.layout.borderTemplate = borderTemplate();
 
@@ -163,7 +165,7 @@ public static class InGameScene
 
     private const int PieceOrder = 2;
 
-    private static void addPieceKinds(GameObject m)
+    internal static void addPieceKinds(GameObject m)
     {
         // Index order matters: 0 plain, 4 and 5 pick their own colour, 6 treasure, 7 character, 8 timer bomb.
         // The match scan asks the highest index first, so longer shapes are claimed before shorter ones.

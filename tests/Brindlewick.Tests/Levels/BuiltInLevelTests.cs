@@ -122,6 +122,7 @@ public class BuiltInLevelTests
         Assert.NotNull(host);
         host.RunFor(6);
         var gm = GameManager.mee!;
+        closeHelp();
         var lv = DellanLevelParserXML.currentLevelVo;
         Assert.Equal((lv.bwidth, lv.bheight), (gm.boardWidth, gm.boardHeight));
         Assert.Equal(lv.activeCandyNums, gm.NumOfActiveType);
@@ -154,7 +155,7 @@ public class BuiltInLevelTests
         var gm = GameManager.mee!;
         foreach (var step in steps.Split('|'))
         {
-            Assert.True(host.RunUntil(() => KVRRelay.isStabled && gm.checkedPossibleMove && !GameManager.gamePaused, 30), "the board settles");
+            Assert.True(host.RunUntil(() => closeHelp() && KVRRelay.isStabled && gm.checkedPossibleMove && !GameManager.gamePaused, 30), "the board settles");
             var parts = step.Split('=');
             var ends = parts[0].Split('>').Select(Cell).ToArray();
             var line = parts[1].Split(' ').Select(Cell).ToArray();
@@ -174,6 +175,13 @@ public class BuiltInLevelTests
             // A long line leaves its special piece on one of its cells.
             Assert.True(changed >= (line.Length > 3 ? line.Length - 1 : line.Length), $"level {level} step {step}: {changed} of {line.Length} cells cleared");
         }
+    }
+
+    /// <summary>Closes a series of help pop-ups that holds the board; always true.</summary>
+    private static bool closeHelp()
+    {
+        if (Screens.PauseHolds.IsHeld(Screens.PauseOwner.Help)) Help.HelpManager.Instance.HideHelpPopup2();
+        return true;
     }
 
     private static (int x, int y) Cell(string s)
