@@ -180,7 +180,7 @@ public class BuiltInLevelTests
     /// <summary>Closes a series of help pop-ups that holds the board; always true.</summary>
     private static bool closeHelp()
     {
-        if (Screens.PauseHolds.IsHeld(Screens.PauseOwner.Help)) Help.HelpManager.Instance.HideHelpPopup2();
+        if (Screens.PauseHolds.IsHeld(Screens.PauseOwner.Help)) Brindlewick.Help.HelpManager.Instance.HideHelpPopup2();
         return true;
     }
 
