@@ -90,7 +90,12 @@ public static class TutorialUi
         var go = UiKit.Child(name, parent, Vector3.Zero);
         var back = UiKit.Sprite("Card", go.transform, new Vector3(0f, 0f, 0.01f), ArtNames.Panel, Order);
         back.transform.localScale = new Vector3(CardWidth / Shown / 5.12f, CardHeight / Shown / 5.12f, 1f);
-        UiKit.Text("Text", go.transform, Vector3.Zero, text, 15, UiKit.Ink, UiKit.NoOutline, Order + 1);
+        UiKit.Text("Text", go.transform, new Vector3(0f, 0.03f, 0f), text, 15, UiKit.Ink, UiKit.NoOutline, Order + 1);
+        // "Skip" in the card's lower right corner ends the tutorial.
+        var skip = UiKit.Child("skip", go.transform, new Vector3(CardWidth / Shown * 0.5f - 0.28f, -CardHeight / Shown * 0.5f + 0.1f, -0.02f));
+        UiKit.Text("Label", skip.transform, Vector3.Zero, "Skip >", 9, new Color(0.55f, 0.45f, 0.8f, 1f), UiKit.NoOutline, Order + 2);
+        skip.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.18f);
+        skip.AddComponent<SkipHelp>();
         go.SetActive(false);
         return go;
     }

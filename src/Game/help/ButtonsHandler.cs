@@ -248,6 +248,32 @@ public class ButtonsHandler : Behaviour
         Screens.TargetBoard.IsHelpShowing = false;
     }
 
+    /// <summary>
+    /// Ends the tutorial at once ("skip"): pending steps are cancelled, message, box, arrow, frame and OK
+    /// leave the screen, the pulled pieces go back and the step becomes 100.
+    /// </summary>
+    public void EndTutorial()
+    {
+        CancelInvoke(nameof(callnewmessage));
+        CancelInvoke(nameof(okBtnClickEvent));
+        CancelInvoke(nameof(Level3help));
+        stopArrowLoop();
+        var h = holder;
+        if (h != null)
+        {
+            foreach (var t in h.highlightobjects)
+                if (t) setZ(t, BackZ);
+            h.highlightobjects.Clear();
+            foreach (var b in h.message_Go) if (b) b.SetActive(false);
+            if (h.arrowdirection) h.arrowdirection!.transform.localScale = new Vector3(0f, 0f, 1f);
+            if (h.okbtn) h.okbtn!.transform.localScale = new Vector3(0f, 0f, 1f);
+            if (h.frame1) h.frame1!.SetActive(false);
+        }
+        restoreTouch();
+        waiting = null;
+        close();
+    }
+
     private static void hideBackdrop()
     {
         var gm = GameManager.mee;

@@ -94,6 +94,22 @@ public class NewUserHelp : Behaviour
         return (s.step, s.sound, level == 1 ? -1f : 1f);
     }
 
+    /// <summary>"skip": ends the series of help pop-ups and the tutorial, and takes the backdrop away.</summary>
+    public static void SkipAll()
+    {
+        var m = HelpManager.Instance;
+        if (m.IsShowing || m.currentLevelHelps.Count > 0 || m.currentEntry) m.HideHelpPopup2();
+        if (ButtonsHandler.mee != null) ButtonsHandler.mee.EndTutorial();
+        else
+        {
+            CurrenthelpNumber = 100;
+            StepShowing = false;
+            TargetBoard.IsHelpShowing = false;
+        }
+        var bg = GameManager.mee?.transparentBg;
+        if (bg) bg!.SetActive(false);
+    }
+
     /// <summary>The tutorial's scenery is measured in cells: its root takes the board's cell pitch and origin.</summary>
     private void fitToBoard()
     {
