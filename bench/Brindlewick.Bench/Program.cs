@@ -13,7 +13,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N]");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench tutorial --seed S");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -21,6 +21,8 @@ public static class Program
         {
             case "autoplay":
                 return Autoplay(intArg(rest, "--seed", 1), intArg(rest, "--moves", 200));
+            case "tutorial":
+                return TutorialBench.Run(intArg(rest, "--seed", 1));
             case "levels":
                 return LevelsBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--tries", 3), intArg(rest, "--level", 0));
             case "combos":

@@ -112,6 +112,8 @@ public static class HelpUi
         effects.AddComponent<CustomAnimations>();
         var built = new InGameScene.Built { boardObject = effects, pieceManager = kinds };
         BoardEffects.Attach(built, new BoardTuning { size = 2.45f });
+        // Only the effect templates serve here: the board's hand pointer, swirl and banner stay off.
+        for (int i = 0; i < effects.transform.childCount; i++) effects.transform.GetChild(i).gameObject.SetActive(false);
         setLayer(effects, Layer);
         return Build(sceneCamera, kinds);
     }

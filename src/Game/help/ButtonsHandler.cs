@@ -32,7 +32,10 @@ public class ButtonsHandler : Behaviour
     /// <summary>The step on screen that waits for a move; null when none does.</summary>
     public TutorialStep? waiting;
     private int movesAtShow;
-    private double movedAt = -1;
+    private double movedAt = -1, stillSince = -1;
+
+    /// <summary>Seconds the board stays still, with no line left among the pulled pieces, before the OK button comes in.</summary>
+    public const float OfferOkAfter = 1f;
     private bool okOffered;
     private Collider? untouchable;
 
@@ -70,6 +73,8 @@ public class ButtonsHandler : Behaviour
     public void OkTap()
     {
         int step = NewUserHelp.CurrenthelpNumber;
+        // The tap goes on; a move made meanwhile does not go on a second time.
+        waiting = null;
         FBMainMenu.makeGamePause();
         Invoke(nameof(callnewmessage), step == 0 ? 0.5f : 0.6f);
         var h = holder;
@@ -219,7 +224,7 @@ public class ButtonsHandler : Behaviour
         if (sr != null && s.ArrowSprite >= 0 && s.ArrowSprite < h.arrowsTexture.Count) sr.sprite = h.arrowsTexture[s.ArrowSprite];
         arrow.transform.localScale = new Vector3(0f, 0f, 1f);
         KVTween.ScaleTo(arrow, KVTween.Hash("x", 0.8f, "y", 0.8f, "time", 1f));
-        StartCoroutine(LoopIT(axis, "", along, 0f));
+        arrowLoop = StartCoroutine(LoopIT(axis, "", along, 0f));
     }
 
     private void showOk(NewUserHelp h, Vector3 place)
@@ -313,7 +318,9 @@ public class ButtonsHandler : Behaviour
         if (size is { } sz) frame.GetComponent<TutorialFrame>()?.Fit(sz);
     }
 
-    public void LoopArrow(string direction, string direction2, float val, float val2) => StartCoroutine(LoopIT(direction, direction2, val, val2));
+    private Routine? arrowLoop;
+
+    public void LoopArrow(string direction, string direction2, float val, float val2) => arrowLoop = StartCoroutine(LoopIT(direction, direction2, val, val2));
 
     public IEnumerator LoopIT(string direction, string direction2, float val, float val2)
     {
@@ -331,7 +338,8 @@ public class ButtonsHandler : Behaviour
 
     public void stopArrowLoop()
     {
-        StopCoroutine(nameof(LoopIT));
+        StopCoroutine(arrowLoop);
+        arrowLoop = null;
         var arrow = holder?.arrowdirection;
         if (!arrow) return;
         KVTween.Stop(arrow);
@@ -354,7 +362,8 @@ public class ButtonsHandler : Behaviour
         if (s == null || gm == null) return;
         double now = Engine.Current.time;
         if (gm.moves > movesAtShow && movedAt < 0) movedAt = now;
-        if (!boardStill(gm)) return;
+        if (!boardStill(gm)) { stillSince = -1; return; }
+        if (stillSince < 0) stillSince = now;
         if (movedAt >= 0 && now - movedAt >= MoveSettle)
         {
             waiting = null;
@@ -362,7 +371,7 @@ public class ButtonsHandler : Behaviour
             goOn();
             return;
         }
-        if (!okOffered && !TutorialSwaps.AnyLine(gm, holder?.highlightobjects))
+        if (!okOffered && movedAt < 0 && now - stillSince >= OfferOkAfter && !TutorialSwaps.AnyLine(gm, holder?.highlightobjects))
         {
             okOffered = true;
             var h = holder;
@@ -384,6 +393,7 @@ public class ButtonsHandler : Behaviour
             if (h.messagebox) shrink(h.messagebox!, 0.2f);
             if (h.frame1) h.frame1!.SetActive(false);
         }
+        if (okOffered && h != null && h.okbtn) shrink(h.okbtn!, 0f);
         GameManager.mee?.callToNextInstruction();
         okBtnClickEvent();
     }

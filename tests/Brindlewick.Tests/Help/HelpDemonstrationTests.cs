@@ -5,7 +5,7 @@ using Brindlewick.Content;
 using Brindlewick.Help;
 using Brindlewick.Platform;
 
-public class HelpDemonstrationTests
+public class HelpDemonstrationTests : HelpStatics
 {
     public static TheoryData<int> Kinds => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 };
 

@@ -6,7 +6,7 @@ using Brindlewick.Online;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
 
-public class HelpQueueTests
+public class HelpQueueTests : HelpStatics
 {
     private static HelpManager Open(out TutorialKit kit)
     {

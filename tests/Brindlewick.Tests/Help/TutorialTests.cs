@@ -6,7 +6,7 @@ using Brindlewick.Platform;
 using Brindlewick.Screens;
 using static TutorialKit;
 
-public class TutorialTests
+public class TutorialTests : HelpStatics
 {
     [Theory]
     [InlineData(1, 1, 0, true, -1f)]
