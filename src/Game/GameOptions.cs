@@ -25,6 +25,10 @@ public sealed class GameOptions
     public string? Scene;
     /// <summary>Print a line for every scene switch.</summary>
     public bool LogScenes;
+    /// <summary>With --level: the bot plays the tutorial until this step shows (100: closed).</summary>
+    public int? TutorialStep;
+    /// <summary>A help series started 1 s into the first scene.</summary>
+    public string? HelpSeries;
 
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
@@ -47,6 +51,8 @@ public sealed class GameOptions
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
+        GameOption.Count("--tutorial-step", "S", "with --level N: a bot plays the tutorial until step S shows (100: closed); --frames count from there", (o, v) => o.TutorialStep = v),
+        GameOption.Text("--help-series", "TEXT", "start the help series TEXT (entry numbers joined by '#') 1 s into the first scene", (o, v) => o.HelpSeries = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

@@ -88,6 +88,8 @@ public static class Program
             }
         }
         else LevelStart.Apply(1);
+        // The hints switch of the settings page (missing: on) decides whether a level opens its help.
+        if (options.Level != null) TargetBoard.Hint = !engine.Settings.HasKey(TargetBoard.HintKEY) || engine.Settings.GetInt(TargetBoard.HintKEY) == 1;
         // --scene, else --level straight into the game, else the first scene and its hand-overs.
         string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
         if (options.Target is { } target)
@@ -100,7 +102,12 @@ public static class Program
         {
             ContentLoader.Finish(engine, content);
             SceneBuild.Start(engine, firstScene);
-            for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++) engine.Step(1f / 60f);
+            if (options.HelpSeries != null || options.TutorialStep != null) Tools.TutorialDriver.Start(engine, options.HelpSeries, options.TutorialStep);
+            for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++)
+            {
+                engine.Step(1f / 60f);
+                if (!Tools.TutorialDriver.Reached) i--;
+            }
             engine.Settings.Save();
             WaitForCache();
             return 0;
@@ -113,6 +120,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotFile,
             Frames = options.ScreenshotFile != null || options.FramesGiven ? options.Frames : 0,
             FrameStats = options.FrameStats,
+            FramesCountFrom = options.TutorialStep != null ? () => Tools.TutorialDriver.Reached : null,
             ContextCheck = contextCheck,
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
         });
@@ -128,6 +136,7 @@ public static class Program
             Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
         }
         else SceneBuild.Start(engine, firstScene);
+        if (options.HelpSeries != null || options.TutorialStep != null) Tools.TutorialDriver.Start(engine, options.HelpSeries, options.TutorialStep);
         int exit = host.Run();
         WaitForCache();
         return exit;

@@ -193,6 +193,8 @@ public sealed unsafe class WindowHost : IDisposable
         int frameLimit = shooting ? Math.Max(1, options.Frames) : Math.Max(0, options.Frames);
         var clock = Stopwatch.StartNew();
         long lastTick = clock.ElapsedTicks;
+        long counted = 0;
+        bool counting = options.FramesCountFrom == null;
         try
         {
             while (!RL.WindowShouldClose() && !engine.QuitRequested)
@@ -203,7 +205,9 @@ public sealed unsafe class WindowHost : IDisposable
                 float dt = shooting ? 1f / 60f : Math.Min(RL.GetFrameTime(), engine.maximumDeltaTime);
                 engine.Step(dt); // the audio system updates the device at the end of the frame
                 FramesRun++;
-                bool last = frameLimit > 0 && FramesRun >= frameLimit;
+                if (!counting) counting = options.FramesCountFrom!();
+                if (counting) counted++;
+                bool last = frameLimit > 0 && counted >= frameLimit;
 
                 long drawBytes;
                 if (offscreen.Id != 0)

@@ -12,6 +12,8 @@ public sealed class WindowHostOptions
     public string? ScreenshotPath;
     /// <summary>Stop after this many frames (0 = run until the window closes or the game quits).</summary>
     public int Frames;
+    /// <summary>When set, <see cref="Frames"/> count only from the first frame after which this answers true.</summary>
+    public Func<bool>? FramesCountFrom;
     /// <summary>Print a line with the median and 95th-percentile frame times at exit.</summary>
     public bool FrameStats;
     public bool Audio = true;

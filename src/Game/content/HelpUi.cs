@@ -83,7 +83,7 @@ public static class HelpUi
         tint.color = UiKit.Shade;
         tint.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(5.12f, 5.12f);
         tint.gameObject.SetActive(false);
-        var bg = sprite("HelpBG", root.transform, new Vector3(0f, 0f, 1.5f), ArtNames.Panel, Order - 1, new Vector2(2.75f, 3.7f));
+        var bg = sprite("HelpBG", root.transform, new Vector3(0f, 0f, 1.5f), ArtNames.Panel, Order - 1, new Vector2(2.55f, 3.55f));
         var cont = button("ContinueHelp", root.transform, new Vector3(0f, -7.6f, -1f), "Continue");
         cont.AddComponent<HelpContinue>();
         var close = UiKit.CloseButton("CloseHelp", root.transform, new Vector3(6.2f, 8.6f, -1f), Order + 8);
@@ -126,6 +126,7 @@ public static class HelpUi
         var help = go.AddComponent<Help.Help>();
         help.HelpType = kind;
         help.SlotNum = n % 5;
+        help.sortingOffset = Order + 2;
         setLayer(go, Layer);
         return go;
     }

@@ -33,6 +33,9 @@ public class Help : Behaviour
 
     public const int Columns = 5, Rows = 4;
 
+    /// <summary>Added to the sorting order of what the demonstration makes, so it draws over the pop-up's card.</summary>
+    public int sortingOffset;
+
     /// <summary>Moving-piece arrivals so far (one per cycle) and effects made so far.</summary>
     public int arrivals, effects;
     /// <summary>Random source of the layout; the scene's seeded one unless a test gives its own.</summary>
@@ -44,6 +47,27 @@ public class Help : Behaviour
     private static HelpManager manager => HelpManager.Instance;
     private float pitch => manager.Distance;
     private Vector3 scale => manager.DefaultScale;
+
+    /// <summary>Share of the cell pitch a piece spans.</summary>
+    public const float PieceFill = 0.92f;
+    private float fit = -1f;
+
+    /// <summary>
+    /// The scale of the demonstration's pieces: <see cref="HelpManager.DefaultScale"/> for pictures drawn for it,
+    /// corrected so that a piece spans <see cref="PieceFill"/> of the 2.45 pitch whatever size its picture has.
+    /// </summary>
+    private Vector3 fitted(GameObject go)
+    {
+        if (fit < 0f)
+        {
+            var sr = go.GetComponentInChildren<SpriteRenderer>();
+            float w = sr?.sprite != null ? sr.sprite.worldSize.X : 0f;
+            fit = w > 0f ? PieceFill * pitch / (w * scale.X) : 1f;
+        }
+        return new Vector3(scale.X * fit, scale.Y * fit, scale.Z);
+    }
+
+    private Vector3 pieceScale => fit > 0f ? new Vector3(scale.X * fit, scale.Y * fit, scale.Z) : scale;
 
     protected internal override void Start() => InstantiateHelp();
 
@@ -123,7 +147,7 @@ public class Help : Behaviour
         if (template == null) return null;
         var go = Instantiate(template, piecesParent!.transform);
         go.SetActive(true);
-        go.transform.localScale = scale;
+        go.transform.localScale = fitted(go);
         foreach (var c in go.GetComponentsInChildren<Collider>()) c.enabled = false;
         ownLayer(go);
         return go;
@@ -223,13 +247,13 @@ public class Help : Behaviour
         for (int i = 0; i < pieces.Count && i < piecesPositions.Count; i++)
         {
             pieces[i].transform.localPosition = piecesPositions[i];
-            pieces[i].transform.localScale = scale;
+            pieces[i].transform.localScale = pieceScale;
             pieces[i].SetActive(true);
         }
         for (int i = 0; i < tempPieces.Count && i < piecesTempPositions.Count; i++)
         {
             tempPieces[i].transform.localPosition = piecesTempPositions[i];
-            tempPieces[i].transform.localScale = scale;
+            tempPieces[i].transform.localScale = pieceScale;
             tempPieces[i].SetActive(true);
         }
     }
@@ -274,6 +298,8 @@ public class Help : Behaviour
     private void ownLayer(GameObject go)
     {
         go.layer = gameObject.layer;
+        if (sortingOffset != 0)
+            foreach (var r in go.GetComponents<Renderer>()) r.sortingOrder += sortingOffset;
         for (int i = 0; i < go.transform.childCount; i++) ownLayer(go.transform.GetChild(i).gameObject);
     }
 
@@ -334,7 +360,7 @@ public class Help : Behaviour
         {
             special.transform.SetParent(transform, true);
             special.transform.position = at;
-            special.transform.localScale = scale;
+            special.transform.localScale = pieceScale;
         }
         yield return new WaitForSeconds(1f);
         if (special != null) Destroy(special);

@@ -41,7 +41,8 @@ public class HelpDemonstrationTests : HelpStatics
         Assert.Equal(FiveMerge(k) ? 3 : 0, help.tempPieces.Count);
         foreach (var p in help.pieces.Concat(help.tempPieces))
         {
-            Assert.Equal(new Vector3(1.9f, 1.9f, 1f), p.transform.localScale);
+            var sr = p.GetComponentInChildren<SpriteRenderer>()!;
+            Assert.Equal(Help.PieceFill * 2.45f, sr.sprite!.worldSize.X * p.transform.lossyScale.X, 2);
             Assert.Equal(help.gameObject.layer, p.layer);
             Assert.DoesNotContain(p.GetComponentsInChildren<Collider>(), c => c.enabled);
         }
