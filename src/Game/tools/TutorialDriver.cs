@@ -13,7 +13,7 @@ public class TutorialDriver : Behaviour
     public string? series;
     public int? step;
     /// <summary>The step asked for has shown (or none was asked for).</summary>
-    public static bool Reached;
+    public static bool Reached = true;
 
     private double startedAt = -1;
     private TutorialBot? bot;
