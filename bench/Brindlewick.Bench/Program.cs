@@ -13,7 +13,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] [--scene NAME [--level N]] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] [--scene NAME [--level N]] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N | bench tutorial --seed S");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -27,6 +27,8 @@ public static class Program
                 return PagesBench.Run(intArg(rest, "--seed", 1));
             case "outcome":
                 return OutcomeBench.Run(intArg(rest, "--seed", 1));
+            case "tutorial":
+                return TutorialBench.Run(intArg(rest, "--seed", 1));
             case "levels":
                 return LevelsBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--tries", 3), intArg(rest, "--level", 0));
             case "combos":

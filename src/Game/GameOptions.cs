@@ -45,6 +45,10 @@ public sealed class GameOptions
     public bool LogPages;
     /// <summary>"won" or "lost": end the level at its first stable board that way (--end).</summary>
     public string? End;
+    /// <summary>With --level: the bot plays the tutorial until this step shows (100: closed).</summary>
+    public int? TutorialStep;
+    /// <summary>A help series started 1 s into the first scene.</summary>
+    public string? HelpSeries;
 
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
@@ -78,6 +82,8 @@ public sealed class GameOptions
         GameOption.Switch("--log-presentation", "print the celebration's, the mascot's and the reward box's timings", o => o.LogPresentation = true),
         GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
+        GameOption.Count("--tutorial-step", "S", "with --level N: a bot plays the tutorial until step S shows (100: closed); --frames count from there", (o, v) => o.TutorialStep = v),
+        GameOption.Text("--help-series", "TEXT", "start the help series TEXT (entry numbers joined by '#') 1 s into the first scene", (o, v) => o.HelpSeries = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

@@ -94,6 +94,8 @@ public static class Program
             }
         }
         else LevelStart.Apply(1);
+        // The hints switch of the settings page (missing: on) decides whether a level opens its help.
+        if (options.Level != null) TargetBoard.Hint = !engine.Settings.HasKey(TargetBoard.HintKEY) || engine.Settings.GetInt(TargetBoard.HintKEY) == 1;
         // --scene, else --level straight into the game, else the first scene and its hand-overs.
         string firstScene = options.Scene ?? (options.Level != null ? SceneBuild.InGame : SceneBuild.First);
         if (options.Target is { } target)
@@ -120,10 +122,12 @@ public static class Program
         {
             ContentLoader.Finish(engine, content);
             SceneBuild.Start(engine, firstScene);
+            if (options.HelpSeries != null || options.TutorialStep != null) Tools.TutorialDriver.Start(engine, options.HelpSeries, options.TutorialStep);
             for (int i = 0; i < Math.Max(1, options.Frames) && !engine.QuitRequested; i++)
             {
                 if (options.NetWait) engine.AppServices.Http.AwaitAnswers();
                 engine.Step(1f / 60f);
+                if (!Tools.TutorialDriver.Reached) i--;
             }
             engine.RequestQuit();
             engine.Settings.Save();
@@ -140,7 +144,8 @@ public static class Program
             FrameStats = options.FrameStats,
             ContextCheck = contextCheck,
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
-            FramesCountFrom = options.FramesFrom == "celebration" ? () => Presentation.SweltroveEffect.startedAt >= 0
+            FramesCountFrom = options.TutorialStep != null ? () => Tools.TutorialDriver.Reached
+                : options.FramesFrom == "celebration" ? () => Presentation.SweltroveEffect.startedAt >= 0
                 : options.End != null ? () => Tools.EndDriver.PageOpened : null,
         });
         times.WindowStarted();
@@ -155,6 +160,7 @@ public static class Program
             Tools.AutoplayScene.Start(engine, options.Autoplay, LevelStart.Tuning());
         }
         else SceneBuild.Start(engine, firstScene);
+        if (options.HelpSeries != null || options.TutorialStep != null) Tools.TutorialDriver.Start(engine, options.HelpSeries, options.TutorialStep);
         int exit = host.Run();
         WaitForCache();
         return exit;

@@ -139,7 +139,7 @@ public static class BoardEffects
     {
         var root = node(name, null);
         var blast = root.AddComponent<T>();
-        blast.lifespan = 0.6f;
+        blast.lifespan = blast is horizontalAnimScript or verticalAnimScript ? LineBlastAnim.StripeLife : 0.6f;
         blast.vertical = vertical;
         blast.angle = angle;
         blast.tint = tint;

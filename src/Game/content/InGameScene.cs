@@ -113,6 +113,8 @@ public static class InGameScene
         hud.mascot = InGameDecor.Mascot(gm);
         InGameDecor.Build(built, hud);
         BoosterStripUi.Build(built, hud);
+        TutorialUi.Build(gm);
+        HelpUi.Build(built.camera, pieces);
         if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
         built.layout.borderTemplate = borderTemplate(t.boardType);
         built.pages = InGamePages.Build(built.camera, hud);
@@ -173,7 +175,7 @@ public static class InGameScene
 
     private const int PieceOrder = 2;
 
-    private static void addPieceKinds(GameObject m)
+    internal static void addPieceKinds(GameObject m)
     {
         // Index order matters: 0 plain, 4 and 5 pick their own colour, 6 treasure, 7 character, 8 timer bomb.
         // The match scan asks the highest index first, so longer shapes are claimed before shorter ones.

@@ -69,6 +69,7 @@ public static class LevelSelectionScene
         ui.cullingMask = 1 << UiLayer;
         ui.clearColor = false;
         built.uiCamera = ui;
+        HelpUi.BuildForMap(cam);
 
         var themes = new GameObject[ArtNames.MapThemeCount];
         for (int i = 0; i < themes.Length; i++) themes[i] = piece(i, template: true);

@@ -461,7 +461,8 @@ public partial class WinningConditions : Behaviour
         var lv = DellanLevelParserXML.currentLevelVo;
         if (lv.showhelp <= 0 || !DellanLevelParserXML.Dummies_ShowHelp || !Screens.TargetBoard.Hint)
         {
-            if (gm != null && gm.transparentBg) gm.transparentBg!.SetActive(false);
+            // The backdrop stays under a tutorial step that is on screen.
+            if (gm != null && gm.transparentBg && !Help.NewUserHelp.StepShowing) gm.transparentBg!.SetActive(false);
             yield break;
         }
         string? byHelp = lv.showhelp switch

@@ -25,8 +25,20 @@ public class LineBlastAnim : EffectAnimation
     public float cells = 1f;
     public Color tint = Color.white;
 
+    /// <summary>
+    /// While set, blasts made take this board's width, height and cell size instead of the game board's
+    /// (the help demonstrations set it around the copies they make).
+    /// </summary>
+    public static (float width, float height, float cell)? Span;
+
     [NonCloned] private Color shown = Color.white;
     private float length = 10f, thickness = 1f;
+
+    /// <summary>Seconds a stripe's blast shows: full size at 0.2 s, faded from 0.3 s to 0.8 s.</summary>
+    public const float StripeLife = 0.8f;
+
+    /// <summary>Timed in seconds as a stripe's blast (row and column), not by the share of its life.</summary>
+    protected virtual bool StripeTiming => false;
 
     /// <summary>The colour slot this blast takes its colour from; -1 for none.</summary>
     protected virtual int colourSlot => -1;
@@ -39,6 +51,7 @@ public class LineBlastAnim : EffectAnimation
         float cell = gm != null ? gm.size : 4f;
         float w = gm != null ? gm.boardWidth * cell * (gm.boardType == BoardType.Hexagon ? 0.865f : 1f) : 8 * cell;
         float h = gm != null ? (gm.boardHeight + 0.5f) * cell : 9 * cell;
+        if (Span is { } span) (w, h, cell) = span;
         float rad = angle * MathF.PI / 180f;
         float across = MathF.Abs(MathF.Cos(rad)) > 1e-3f ? w / MathF.Abs(MathF.Cos(rad)) : float.MaxValue;
         float up = MathF.Abs(MathF.Sin(rad)) > 1e-3f ? h / MathF.Abs(MathF.Sin(rad)) : float.MaxValue;
@@ -56,9 +69,19 @@ public class LineBlastAnim : EffectAnimation
 
     protected override void Apply(float t)
     {
-        // flare up over the first fifth, then thin and fade away
-        float grow = t < 0.2f ? EaseOut(t / 0.2f) : 1f - (t - 0.2f) / 0.8f * 0.7f;
-        float alpha = t < 0.45f ? 1f : 1f - (t - 0.45f) / 0.55f;
+        float grow, alpha;
+        if (StripeTiming)
+        {
+            // a stripe's blast reaches its full size in 0.2 s, holds until 0.3 s and has faded by 0.8 s
+            grow = age < 0.2f ? EaseOut(age / 0.2f) : 1f - Math.Min(1f, (age - 0.2f) / 0.6f) * 0.7f;
+            alpha = age < 0.3f ? 1f : Math.Max(0f, 1f - (age - 0.3f) / 0.5f);
+        }
+        else
+        {
+            // flare up over the first fifth, then thin and fade away
+            grow = t < 0.2f ? EaseOut(t / 0.2f) : 1f - (t - 0.2f) / 0.8f * 0.7f;
+            alpha = t < 0.45f ? 1f : 1f - (t - 0.45f) / 0.55f;
+        }
         if (beam != null)
         {
             float along = length / spriteLength, across = MathF.Max(0.01f, thickness * grow) / spriteThickness;

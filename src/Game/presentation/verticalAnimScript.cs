@@ -8,4 +8,5 @@ public class verticalAnimScript : LineBlastAnim
     /// <summary>Colour slot of the next column blast to show; -1 shows it plain.</summary>
     public static int colorIndex = -1;
     protected override int colourSlot => colorIndex;
+    protected override bool StripeTiming => true;
 }

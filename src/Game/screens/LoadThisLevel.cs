@@ -141,8 +141,8 @@ public class LoadThisLevel : Behaviour
                 SceneChange.LeaveTo("LevelSelection");
                 break;
             case "skip":
-                var bg = GameManager.mee?.transparentBg;
-                if (bg) bg!.SetActive(false);
+                // Ends what shows with the backdrop: the help series and the tutorial.
+                Help.NewUserHelp.SkipAll();
                 break;
             case "Exit":
                 GameManager.gamePaused = true;

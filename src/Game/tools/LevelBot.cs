@@ -49,6 +49,8 @@ public class LevelBot : Behaviour
         if (finished || g == null || w == null) return;
         framesSinceMove++;
         double now = Engine.Current.time;
+        // The bot reads no help: a series of help pop-ups is closed as it opens.
+        if (Screens.PauseHolds.IsHeld(Screens.PauseOwner.Help)) Help.HelpManager.Instance.HideHelpPopup2();
         if (awaiting)
         {
             if (!g.checkedPossibleMove || now - lastMoveTime > SwapBackWait) awaiting = false;

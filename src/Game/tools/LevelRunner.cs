@@ -92,6 +92,9 @@ public static class LevelRunner
         Board.Board.setDelaycount = 0;
         TargetBoard.PregameValues = null;
         TargetBoard.IsHelpShowing = false;
+        Help.NewUserHelp.CurrenthelpNumber = 100;
+        Help.NewUserHelp.StepShowing = false;
+        PauseHolds.ReleaseAll();
         DellanLevelParserXML.currentLevelVo = new LevelVO();
         DellanLevelParserXML.isanimalRescueGame = false;
         DellanLevelParserXML.webClient = new FileDownloader();

@@ -64,8 +64,33 @@ public abstract class Collider : Behaviour
         return InsideRect(worldPoint, hitCentre, hitRotation, hitHx, hitHy);
     }
 
-    protected internal override void OnEnable() => gameObject.engine.GetSystem<InputSystem>().Register(this);
-    protected internal override void OnDisable() => gameObject.engine.GetSystem<InputSystem>().Unregister(this);
+    protected internal override void OnEnable()
+    {
+        gameObject.engine.GetSystem<InputSystem>().Register(this);
+        if (trigger) gameObject.engine.GetSystem<TriggerSystem>().Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        gameObject.engine.GetSystem<InputSystem>().Unregister(this);
+        if (trigger) gameObject.engine.GetSystem<TriggerSystem>().Unregister(this);
+    }
+
+    private bool trigger;
+
+    /// <summary>A trigger area: told "OnTriggerEnter2D" when another collider first overlaps it (<see cref="TriggerSystem"/>).</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            var triggers = gameObject.engine.GetSystem<TriggerSystem>();
+            if (value && isActiveAndEnabled) triggers.Register(this);
+            else if (!value) triggers.Unregister(this);
+        }
+    }
 
     internal override void ResetAfterClone()
     {

@@ -55,7 +55,8 @@ public class BoardEffectTests
     [InlineData(animType.TREASURECOLLECTED, 3.0)]
     // kinds with no return time of their own go back after the effect's life
     [InlineData(animType.BOMB, 0.9)]
-    [InlineData(animType.ARROWV, 0.6)]
+    // a stripe's blast has faded 0.8 s after it shows
+    [InlineData(animType.ARROWV, 0.8)]
     [InlineData(animType.ARROWTRBL, 0.6)]
     [InlineData(animType.STAR, 0.8)]
     public void Every_pooled_effect_goes_back_to_the_pool(animType type, double after)
