@@ -145,7 +145,7 @@ public class LoadThisLevel : Behaviour
                 if (bg) bg!.SetActive(false);
                 break;
             case "Exit":
-                GameManager.gamePaused = true;
+                PauseHolds.Hold(PauseOwner.ExitPopup);
                 break;
         }
     }
