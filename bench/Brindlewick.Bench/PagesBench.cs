@@ -65,7 +65,8 @@ public static class PagesBench
                 string hook = r.HookSeconds;
                 last = new Outcome(won && r.seq.LastOrDefault() == onMouseDownFun.LevelSelection && PageRun.Lives == lives
                     && PageRun.StoredStars(1) >= 1 && hook != "-" && Math.Abs(double.Parse(hook, CultureInfo.InvariantCulture) - 4.8) < 0.1
-                    && r.ads == 2 && r.host.Log.ErrorCount == 0, Line("won", r, lives, coins));
+                    // One interstitial, from the level-end button; the page hooks ask for none.
+                    && r.ads == 1 && r.host.Log.ErrorCount == 0, Line("won", r, lives, coins));
                 if (won) return last;
             }
             finally { r.Dispose(); }
@@ -94,7 +95,7 @@ public static class PagesBench
             string expectedScene = livesAtStart > 1 ? "InGame" : onMouseDownFun.LevelSelection;
             var line = Line(name, r, lives, coins);
             return new Outcome(offer && failed && pausedOnPage && r.seq.LastOrDefault() == expectedScene && PageRun.Lives == livesAtStart - 1
-                && r.ads == 2 && r.host.Log.ErrorCount == 0, line);
+                && r.ads == 1 && r.host.Log.ErrorCount == 0, line);
         }
         finally { r.Dispose(); }
     }

@@ -45,7 +45,7 @@ public sealed unsafe class WindowHost : IDisposable
         workMs = new float[cap];
     }
 
-    /// <summary>Why no window can open here, or null when a display looks available.</summary>
+    /// <summary>Why no window can open here, or null when a display looks available (its connection is then kept until the window opens).</summary>
     public static string? DisplayProblem()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -58,11 +58,12 @@ public sealed unsafe class WindowHost : IDisposable
                     : "no X display: DISPLAY is not set. The window needs X11; under Wayland enable XWayland.";
             }
             // Raylib's window library does not recover from an X server it cannot reach, so ask first.
+            if (heldDisplay != IntPtr.Zero) return null;
             try
             {
                 var d = XOpenDisplay(IntPtr.Zero);
                 if (d == IntPtr.Zero) return $"no display: the X server at DISPLAY={display} cannot be reached.";
-                XCloseDisplay(d);
+                heldDisplay = d;
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -70,6 +71,20 @@ public sealed unsafe class WindowHost : IDisposable
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The connection the display check opened. An X server with no client left resets and refuses new
+    /// connections for a moment (Xvfb under xvfb-run does, between every check closing its connection and
+    /// the window library opening its own), so this one stays open until the window library has connected.
+    /// </summary>
+    private static IntPtr heldDisplay;
+
+    private static void ReleaseDisplay()
+    {
+        if (heldDisplay == IntPtr.Zero) return;
+        XCloseDisplay(heldDisplay);
+        heldDisplay = IntPtr.Zero;
     }
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
@@ -102,41 +117,27 @@ public sealed unsafe class WindowHost : IDisposable
         // Xlib is not made thread-safe here: a context check still running on its worker is waited for before
         // this thread talks to the X server again.
         var check = options.ContextCheck;
-        if (check != null && check.GetAwaiter().GetResult() is { } earlyFailure)
-        {
-            Console.Error.WriteLine("Brindlewick: " + earlyFailure);
-            return false;
-        }
-        var problem = DisplayProblem();
-        if (problem != null)
-        {
-            Console.Error.WriteLine("Brindlewick: " + problem);
-            return false;
-        }
-        if (check == null && BeginContextCheck().GetAwaiter().GetResult() is { } failure)
-        {
-            Console.Error.WriteLine("Brindlewick: " + failure);
-            return false;
-        }
         try
         {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            // Hidden until it has been fitted to the monitor.
-            var flags = ConfigFlags.HiddenWindow | (options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0);
-            if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-            RL.SetConfigFlags(flags);
-            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-            if (!RL.IsWindowReady())
+            if (check != null && check.GetAwaiter().GetResult() is { } earlyFailure)
             {
-                Console.Error.WriteLine("Brindlewick: the window could not be opened (no X display or no OpenGL 3.3 driver).");
+                Console.Error.WriteLine("Brindlewick: " + earlyFailure);
                 return false;
             }
+            var problem = DisplayProblem();
+            if (problem != null)
+            {
+                Console.Error.WriteLine("Brindlewick: " + problem);
+                return false;
+            }
+            if (check == null && BeginContextCheck().GetAwaiter().GetResult() is { } failure)
+            {
+                Console.Error.WriteLine("Brindlewick: " + failure);
+                return false;
+            }
+            if (!OpenWindow()) return false;
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            Console.Error.WriteLine($"Brindlewick: the window library could not be loaded ({ex.Message}). Install the X11 and OpenGL client libraries.");
-            return false;
-        }
+        finally { ReleaseDisplay(); }
         open = true;
         FitWindowToMonitor();
         if (options.ScreenshotPath != null)
@@ -160,6 +161,31 @@ public sealed unsafe class WindowHost : IDisposable
         }
         else engine.Logger.Info("audio: switched off");
         UpdateArea();
+        return true;
+    }
+
+    /// <summary>Makes the window (hidden); false, with a line on standard error, when it cannot.</summary>
+    private bool OpenWindow()
+    {
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Hidden until it has been fitted to the monitor.
+            var flags = ConfigFlags.HiddenWindow | (options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0);
+            if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+            if (!RL.IsWindowReady())
+            {
+                Console.Error.WriteLine("Brindlewick: the window could not be opened (no X display or no OpenGL 3.3 driver).");
+                return false;
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine($"Brindlewick: the window library could not be loaded ({ex.Message}). Install the X11 and OpenGL client libraries.");
+            return false;
+        }
         return true;
     }
 

@@ -17,7 +17,7 @@ public static class GoalsHud
     /// <summary>Goal units the pop-up's panel spans.</summary>
     public const float PopupWidth = 24f;
     public const int RowOrder = 31, RowIconOrder = 33, RowTextOrder = 34;
-    public const int TintOrder = 40, PopupOrder = 41, PopupIconOrder = 42, PopupTextOrder = 43;
+    public const int TintOrder = 46, PopupOrder = 47, PopupIconOrder = 48, PopupTextOrder = 49;
     /// <summary>How dark the tint behind the pop-up gets.</summary>
     public const float TintAlpha = 0.6f;
 
@@ -82,8 +82,8 @@ public static class GoalsHud
         pop.transform.SetParent(popupRoot.transform, false);
         pop.transform.localPosition = new Vector3(0f, -50f, 0f);
         var card = NineSlice.Create("PopupCard", pop.transform, ArtNames.Panel, 72, PopupOrder);
-        card.SetRect(new Vector2(0f, -2.4f), new Vector2(PopupWidth - 2f, 7.4f), 1.2f);
-        var title = text("PopupTitle", pop.transform, "Targets", 100, new Vector3(0f, 1.0f, -4f), PopupTextOrder);
+        card.SetRect(new Vector2(0f, -2.05f), new Vector2(PopupWidth - 2f, 8.1f), 1.2f);
+        var title = text("PopupTitle", pop.transform, "Targets", 100, new Vector3(0f, 1.05f, -4f), PopupTextOrder);
         title.color = new Color(0.42f, 0.29f, 0.78f, 1f);
         title.outlineColor = new Color(0f, 0f, 0f, 0f);
         var mascot = new GameObject("Goal_Char");

@@ -166,10 +166,14 @@ public class InGamePages : Behaviour
         anim.RetryBtn = Holder(frame.transform, "Retry", new Vector3(0f, -0.9f, -0.3f), 3f, h => MapDecor.Breathe(Button(h, "LF_Replay", ArtNames.ButtonGreen, "Retry", Vector3.Zero, 1.25f)));
         anim.FbButton = Holder(frame.transform, "FreeCoins", new Vector3(0f, -2.05f, -0.3f), 2.8f, h =>
         {
-            Button(h, "FBLikeNew", ArtNames.ButtonBlue, "Free Coins", Vector3.Zero, 0.95f);
-            anim.FreeCoinsImage = Icon(h, ArtNames.Coin, new Vector3(-1.05f, 0f, -0.2f), 0.55f, PageTextOrder + 2).gameObject;
+            var free = Button(h, "FBLikeNew", ArtNames.ButtonBlue, "Free Coins", Vector3.Zero, 0.95f);
+            // The coin sits at the button's left end; the label moves over to clear it.
+            var label = free.transform.Find("Label");
+            if (label != null) label.localPosition += new Vector3(0.22f / free.transform.localScale.X, 0f, 0f);
+            anim.FreeCoinsImage = Icon(h, ArtNames.Coin, new Vector3(-1.02f, 0f, -0.2f), 0.55f, PageTextOrder + 2).gameObject;
         });
-        var mascot = Icon(frame.transform, ArtNames.Mascot, new Vector3(1.45f, 0.45f, -0.25f), 1.4f, PageTextOrder);
+        // The mascot's picture stands on its feet: it rises from its position, so it stands below the message.
+        var mascot = Icon(frame.transform, ArtNames.Mascot, new Vector3(1.45f, -0.2f, -0.25f), 1.35f, PageTextOrder);
         mascot.gameObject.name = "charAnim";
         mascot.color = new Color(0.85f, 0.85f, 1f, 1f);
         mascot.gameObject.SetActive(false);

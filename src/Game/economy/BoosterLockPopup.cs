@@ -29,13 +29,13 @@ public class BoosterLockPopup : Behaviour
         if (no >= 0 && no < LockBooster.Length && LockBooster[no]) LockBooster[no]!.SetActive(true);
         if (BoosterName != null) BoosterName.text = bsname;
         if (UnlockText != null) UnlockText.text = "Unlocks After Level " + lno;
-        GameManager.gamePaused = true;
+        PauseHolds.Hold(PauseOwner.BoosterLock);
     }
 
     public void HideBoosterLockpopup()
     {
         gameObject.SetActive(false);
-        GameManager.gamePaused = false;
+        PauseHolds.Release(PauseOwner.BoosterLock);
     }
 
     private void HidePictures()

@@ -157,7 +157,7 @@ public class BoosterStrip : Behaviour
     /// <summary>Pauses the game and opens the purchase confirm box <paramref name="no"/> (1 to 5).</summary>
     public void ShowPurchaseConform(int no)
     {
-        GameManager.gamePaused = true;
+        PauseHolds.Hold(PauseOwner.BoosterConfirm);
         ShowConformBooster(no);
         Show(buyConformBox, true);
     }
@@ -192,7 +192,7 @@ public class BoosterStrip : Behaviour
 
     public void HidePurchaseConform()
     {
-        GameManager.gamePaused = false;
+        PauseHolds.Release(PauseOwner.BoosterConfirm);
         Log.Info("booster purchase box closed");
         Show(buyConformBox, false);
     }

@@ -114,7 +114,7 @@ public partial class WinningConditions : Behaviour
         if (TargetTint) KVTween.FadeTo(TargetTint!, KVTween.Hash("alpha", 0f, "time", 0f));
         foreach (var b in CollectObjBoards)
             if (b) b!.SetActive(false);
-        GameManager.gamePaused = false;
+        Screens.PauseHolds.Release(Screens.PauseOwner.TargetPopup);
         IscollectObjectMode = false;
         islevelfinish = false;
         obj = this;
@@ -126,7 +126,7 @@ public partial class WinningConditions : Behaviour
             setOn(timeText, true);
             setOn(movesLabel2, false);
             setOn(movesText, false);
-            GameManager.gamePaused = true;
+            Screens.PauseHolds.Hold(Screens.PauseOwner.TargetPopup);
             if (timeText != null) timeText.text = number(TimeGiven - timeKeeper);
         }
         else
@@ -361,11 +361,11 @@ public partial class WinningConditions : Behaviour
         if (!HintTargetHolder)
         {
             // A board without the pop-up has nothing to wait for: it starts at once (a timed one too).
-            GameManager.gamePaused = false;
+            Screens.PauseHolds.Release(Screens.PauseOwner.TargetPopup);
             return;
         }
         Invoke(nameof(playSound), 1f);
-        GameManager.gamePaused = true;
+        Screens.PauseHolds.Hold(Screens.PauseOwner.TargetPopup);
         if (HintTargetHolder)
             KVTween.MoveTo(HintTargetHolder!, KVTween.Hash("y", 2.25f, "time", 1f, "delay", 1f, "islocal", true));
         if (TargetTint) KVTween.FadeTo(TargetTint!, KVTween.Hash("alpha", tintAlpha, "time", 0.1f, "delay", 0.5f));
@@ -457,7 +457,7 @@ public partial class WinningConditions : Behaviour
         }
         yield return null;
         if (HintTargetHolder) HintTargetHolder!.SetActive(false);
-        GameManager.gamePaused = false;
+        Screens.PauseHolds.Release(Screens.PauseOwner.TargetPopup);
         var lv = DellanLevelParserXML.currentLevelVo;
         if (lv.showhelp <= 0 || !DellanLevelParserXML.Dummies_ShowHelp || !Screens.TargetBoard.Hint)
         {

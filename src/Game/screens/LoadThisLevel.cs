@@ -145,7 +145,7 @@ public class LoadThisLevel : Behaviour
                 Help.NewUserHelp.SkipAll();
                 break;
             case "Exit":
-                GameManager.gamePaused = true;
+                PauseHolds.Hold(PauseOwner.ExitPopup);
                 break;
         }
     }

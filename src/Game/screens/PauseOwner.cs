@@ -14,4 +14,10 @@ public enum PauseOwner
     Tutorial,
     /// <summary>The moves of a level are used up and its offer is due.</summary>
     Limit,
+    /// <summary>The target pop-up at a level's start (a timed level waits for it before its clock runs).</summary>
+    TargetPopup,
+    /// <summary>The booster strip's purchase confirm box.</summary>
+    BoosterConfirm,
+    /// <summary>The pop-up naming the level that unlocks a booster.</summary>
+    BoosterLock,
 }

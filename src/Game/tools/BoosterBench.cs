@@ -79,6 +79,9 @@ public static class BoosterBench
         StoreManager.coins = 0;
         StoreManager.NoOfLives = 0;
         GSConfig.objCollectList = new int[GSConfig.CounterCount];
+        // A won last level or an open quit board of an earlier run in this process makes the lives button ignore taps.
+        WinningConditions.Maxlevelplayed = false;
+        gameConfigs.ismoreGamesShowing = false;
         LevelStart.Apply(1);
     }
 

@@ -18,6 +18,9 @@ internal static class EconomyKit
         ListenerClass.mygobj = null;
         ExtraPack.mee = null;
         ExtraPack.powerPacks = Array.Empty<int>();
+        // Left set by a level or a page of an earlier test, either makes the lives button ignore taps.
+        Brindlewick.Levels.WinningConditions.Maxlevelplayed = false;
+        Brindlewick.Online.gameConfigs.ismoreGamesShowing = false;
     }
 
     public static HeadlessHost NewHost(bool receiver = true, ManualWallClock? clock = null)

@@ -49,7 +49,7 @@ internal sealed class PagesKit
     }
 
     /// <summary>Starts the default board (score target, 30 moves) with <paramref name="setUp"/> run on the goals before the first frame.</summary>
-    public PagesKit(int seed = 1, bool decide = true, Action<InGameScene.Built>? customize = null)
+    public PagesKit(int seed = 1, bool decide = true, Action<InGameScene.Built>? customize = null, Action<BoardTuning>? tune = null)
     {
         ResetStatics();
         host = new HeadlessHost(seed);
@@ -64,6 +64,7 @@ internal sealed class PagesKit
         var t = LevelStart.Tuning();
         t.decideOutcome = decide;
         t.customize = customize;
+        tune?.Invoke(t);
         InGameScene.Register(host.Engine, t);
         host.Engine.Scenes.Register(onMouseDownFun.LevelSelection, () => { });
         host.Engine.Scenes.Register("Menu", () => { });
