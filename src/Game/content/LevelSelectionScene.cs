@@ -100,6 +100,7 @@ public static class LevelSelectionScene
         (fit.uiCamera, fit.mapCamera, fit.header, fit.map) = (ui, cam, header.transform, map);
         fit.pieceWidth = PieceWidth;
 
+        MapPagesUi.Build(uiRoot.transform, tb);
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
         return built;
