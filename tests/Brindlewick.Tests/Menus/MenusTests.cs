@@ -84,29 +84,39 @@ public class MenusTests : IDisposable
     [InlineData(SceneBuild.LevelSelection, "exit+", false)]
     [InlineData(SceneBuild.Menu, "exit+", false)]
     [InlineData(SceneBuild.MainMenu, "exit+", false)]
+    [InlineData(SceneBuild.InGame, "quit+", true)]
     public void The_back_key_opens_and_closes_the_exit_popup(string scene, string first, bool paused)
     {
-        var run = new FlowRun().Start(scene);
+        var run = new FlowRun();
+        LevelStart.Apply(1);
+        run.Start(scene);
         var input = new FakeInput(run.host);
         var acts = new List<string>();
         ExitPage.Acted += acts.Add;
         try
         {
-            run.host.Steps(3);
+            run.host.RunFor(scene == SceneBuild.InGame ? 5 : 0.05);
             input.Back();
             run.host.Step();
-            Assert.True(ExitPage.Obj!.PopupShowing);
+            Assert.Equal(!paused, ExitPage.Obj!.PopupShowing);
+            Assert.Equal(paused, QuitBoard.obj != null && QuitBoard.obj.gameObject.activeSelf);
             Assert.True(gameConfigs.ismoreGamesShowing);
             Assert.Equal(paused, Brindlewick.Board.GameManager.gamePaused);
             input.Back();
             run.host.Step();
             Assert.False(ExitPage.Obj.PopupShowing);
             Assert.False(gameConfigs.ismoreGamesShowing);
-            input.Back();
-            run.host.Step();
-            ExitPage.Obj.newExitBG!.transform.Find("ExitNo")!.GetComponent<onMouseDownFun>()!.AfterClick();
-            Assert.False(ExitPage.Obj.PopupShowing);
-            Assert.Equal(new[] { first, "exit-", first, "exit-" }, acts);
+            Assert.False(Brindlewick.Board.GameManager.gamePaused);
+            string second = paused ? "quit-" : "exit-";
+            if (!paused)
+            {
+                input.Back();
+                run.host.Step();
+                ExitPage.Obj.newExitBG!.transform.Find("ExitNo")!.GetComponent<onMouseDownFun>()!.AfterClick();
+                Assert.False(ExitPage.Obj.PopupShowing);
+                Assert.Equal(new[] { first, second, first, second }, acts);
+            }
+            else Assert.Equal(new[] { first, second }, acts);
         }
         finally { ExitPage.Acted -= acts.Add; }
     }
