@@ -101,6 +101,7 @@ public static class LevelSelectionScene
         fit.pieceWidth = PieceWidth;
 
         MapPagesUi.Build(uiRoot.transform, tb);
+        MapPagesUi.Opening(built);
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
         return built;

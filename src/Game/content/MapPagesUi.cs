@@ -32,10 +32,61 @@ public static class MapPagesUi
         var dc = daily.AddComponent<DailyChallenge>();
         dc.DaillyText = caption.gameObject;
         dc.Rays = rays.gameObject;
+        hover(daily, ArtNames.ButtonOrange, ArtNames.ButtonRed);
 
         buildHolder(uiRoot);
         if (tb.ChallengeMode) buildDailyPage(tb.ChallengeMode!.transform);
         buildRating(uiRoot);
+    }
+
+    public const int CloudLayer = 7;
+
+    /// <summary>The opening: two cloud layers over the map on their own camera, parted by <see cref="LsCam"/>; the pin's idle; hover pictures.</summary>
+    public static void Opening(LevelSelectionScene.Built built)
+    {
+        var mapCam = built.mapCamera.gameObject;
+        var camObj = new GameObject("OpeningCam");
+        camObj.transform.position = new Vector3(mapCam.transform.position.X, 0f, -20f);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographicSize = LevelSelectionScene.ViewHalfHeight;
+        cam.depth = 0.5f;
+        cam.clearColor = false;
+        cam.cullingMask = 1 << CloudLayer;
+        var c1 = cloud("Cloud1", camObj.transform.position.X, -1.6f);
+        var c2 = cloud("Cloud2", camObj.transform.position.X, 2.2f);
+        var ls = camObj.AddComponent<LsCam>();
+        (ls.cam1, ls.cam2, ls.Cloud1, ls.Cloud2) = (camObj, mapCam, c1, c2);
+
+        var pin = built.map.MovingIcon1;
+        if (pin)
+        {
+            var idle = pin!.AddComponent<LS_CharAnim>();
+            idle.Char = pin.AddComponent<Animator>();
+        }
+    }
+
+    private static GameObject cloud(string name, float x, float y)
+    {
+        var go = new GameObject(name) { layer = CloudLayer };
+        go.transform.position = new Vector3(x, y, 0f);
+        FlowArt.Ensure(Engine.Current.Sprites);
+        for (int i = 0; i < 8; i++)
+        {
+            var puff = UiKit.Sprite("Puff" + i, go.transform, new Vector3(-4.2f + (i % 4) * 2.8f, (i / 4) * 2.2f - 1.1f, -(i * 0.01f)), FlowArt.Cloud, 400 + i, 1f);
+            puff.transform.localScale = new Vector3(1.1f, 1.3f, 1f);
+            puff.gameObject.layer = CloudLayer;
+        }
+        return go;
+    }
+
+    private static void hover(GameObject button, string normal, string over)
+    {
+        var face = button.transform.Find("Face")?.GetComponent<SpriteRenderer>();
+        if (face == null) return;
+        var h = button.AddComponent<HoverEffect>();
+        h.target = face;
+        h.NormalTexxture = Engine.Current.Sprites.Get(normal);
+        h.HoverTexture = Engine.Current.Sprites.Get(over);
     }
 
     private static void buildHolder(Transform uiRoot)
