@@ -13,7 +13,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench menus --seed S");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -34,6 +34,8 @@ public static class Program
                 return 0;
             case "flow":
                 return FlowBench.Run(intArg(rest, "--seed", 1), Console.Out);
+            case "menus":
+                return MenusBench.Run(intArg(rest, "--seed", 1), Console.Out);
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
             case "boosters":
