@@ -36,6 +36,8 @@ public sealed class GameOptions
     public bool LogPages;
     /// <summary>"won" or "lost": end the level at its first stable board that way (--end).</summary>
     public string? End;
+    /// <summary>With --scene: the page opened 2.5 s in by pressing the way there.</summary>
+    public string? Page;
 
     /// <summary>--help was given: print <see cref="HelpText"/> and stop.</summary>
     public bool HelpAsked;
@@ -62,6 +64,7 @@ public sealed class GameOptions
         GameOption.Switch("--net-wait", "headless: start a frame only when no request of the game awaits its answer", o => o.NetWait = true),
         GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
+        GameOption.Text("--page", "NAME", "with --scene: 2.5 s in, press the way to page NAME (daily, settings, about, help, exit, moregames, rating, update); --frames count from the last press", (o, v) => o.Page = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

@@ -104,6 +104,16 @@ public static class Program
         };
         Screens.PageLog.Enabled = options.LogPages;
         if (options.End != null) Tools.EndDriver.Start(options.End == "won");
+        if (options.Page != null)
+        {
+            var way = Tools.PageDriver.Way(options.Page, options.Scene);
+            if (way == null)
+            {
+                Console.Error.WriteLine($"--page {options.Page}: no such page in scene {options.Scene ?? "(no --scene)"}; pages: {Tools.PageDriver.List}");
+                return 2;
+            }
+            Tools.PageDriver.Start(way);
+        }
 
         if (options.Headless)
         {
@@ -128,7 +138,8 @@ public static class Program
             FrameStats = options.FrameStats,
             ContextCheck = contextCheck,
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
-            FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened : null,
+            FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened
+                : options.Page != null ? () => Tools.PageDriver.Done : null,
         });
         times.WindowStarted();
         if (!host.Open()) return WindowHost.NoDisplayExitCode;

@@ -9,7 +9,12 @@ public partial class gameConfigs
     /// <summary>The back key, every frame: it opens the exit pop-up (or the quit board) and closes it again.</summary>
     public void forRateCheck()
     {
-        if (!Input.backKeyDown) return;
+        if (Input.backKeyDown) BackKey();
+    }
+
+    /// <summary>One press of the back key.</summary>
+    public void BackKey()
+    {
         if (newExitObjectU5 == null)
         {
             Log.Info("back key: no exit pop-up in this run");

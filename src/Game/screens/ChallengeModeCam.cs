@@ -43,6 +43,7 @@ public class ChallengeModeCam : Behaviour
             piece.transform.SetParent(AllLevels ? AllLevels!.transform : transform, false);
             piece.transform.localScale = Vector3.One;
             piece.transform.localPosition = new Vector3(0f, -PathStartVal, 0f);
+            setLayer(piece.transform, piece.transform.parent!.gameObject.layer);
             pieces.Add(piece);
             PathStartVal += PathDistance;
             int added = IconCount(piece);
@@ -61,6 +62,12 @@ public class ChallengeModeCam : Behaviour
             // Icons past the daily levels the file holds name no level.
             if (k >= DailyChallengeTotlevels) Dclevels[k].SetActive(false);
         }
+    }
+
+    private static void setLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        foreach (var c in t.Children) setLayer(c, layer);
     }
 
     public void AssignChallengeLevs(GameObject piece)
