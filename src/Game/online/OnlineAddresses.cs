@@ -48,27 +48,17 @@ public sealed class OnlineAddresses
     public string AppPageUrl => Get(AppPageUrlKey);
 
     /// <summary>The store page when it is an http, https or store ("market:") link; anything else is logged and unused.</summary>
-    public string StorePageUrl
-    {
-        get
-        {
-            var v = Get(StorePageUrlKey);
-            if (v.Length == 0 || IsStorePageLink(v)) return v;
-            Log.Warning($"config: {StorePageUrlKey} is not an http, https or store link; it is not used");
-            return "";
-        }
-    }
+    public string StorePageUrl => checkedValue(StorePageUrlKey, IsStorePageLink, "is not an http, https or store link");
 
     /// <summary>The package id when it holds only letters, digits, '.' and '_'; anything else is logged and unused.</summary>
-    public string PackageId
+    public string PackageId => checkedValue(PackageIdKey, IsPackageId, "holds characters other than letters, digits, '.' and '_'");
+
+    private string checkedValue(string key, Func<string, bool> valid, string why)
     {
-        get
-        {
-            var v = Get(PackageIdKey);
-            if (v.Length == 0 || IsPackageId(v)) return v;
-            Log.Warning($"config: {PackageIdKey} holds characters other than letters, digits, '.' and '_'; it is not used");
-            return "";
-        }
+        var v = Get(key);
+        if (v.Length == 0 || valid(v)) return v;
+        Log.Warning($"config: {key} {why}; it is not used");
+        return "";
     }
 
     public static bool IsStorePageLink(string v) =>

@@ -134,6 +134,32 @@ public class MenusTests : IDisposable
         gameConfigs.ismoreGamesShowing = false;
     }
 
+    [Fact]
+    public void The_back_key_leaves_the_map_dimmed_under_a_page_when_the_friends_list_is_not_showing()
+    {
+        var run = new FlowRun().Start(SceneBuild.LevelSelection);
+        var input = new FakeInput(run.host);
+        run.host.Steps(3);
+        var scroll = new GameObject("ScrollCamera").AddComponent<Camera>();
+        scroll.gameObject.SetActive(false);
+        ExitPage.Obj!.ScrollCamera = scroll;
+        SettingPageAnim.obj!.ShowSettingPage();
+        run.host.RunFor(1.1);
+        input.Back();
+        run.host.RunFor(1.2);
+        Assert.True(ExitPage.Obj.PopupShowing);
+        Assert.True(TargetBoard.obj!.BlackImage!.activeSelf);
+        Assert.False(LController.isEnabled);
+        // with the list showing, the back key closes it and gives the map back
+        input.Back();
+        run.host.Step();
+        scroll.gameObject.SetActive(true);
+        input.Back();
+        run.host.RunFor(1.2);
+        Assert.False(scroll.gameObject.activeSelf);
+        Assert.True(LController.isEnabled);
+    }
+
     [Theory]
     [InlineData(20, 21, 20)]
     [InlineData(30, 35, 30)]
@@ -212,6 +238,24 @@ public class MenusTests : IDisposable
     [InlineData("javascript:alert(1)", false)]
     public void Only_http_https_and_store_links_serve_as_the_store_page(string link, bool ok) =>
         Assert.Equal(ok, OnlineAddresses.IsStorePageLink(link));
+
+    [Fact]
+    public void A_store_page_or_package_id_that_does_not_pass_is_logged_and_unused()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brindlewick-cfg-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, OnlineAddresses.FileName);
+            File.WriteAllText(file, "{\"storePageUrl\": \"file:///etc/passwd\", \"packageId\": \"com.maker.game\"}");
+            var host = new HeadlessHost(1);
+            var a = OnlineAddresses.Read(file, _ => null);
+            Assert.Equal("", a.StorePageUrl);
+            Assert.Equal("com.maker.game", a.PackageId);
+            Assert.Contains(host.Log.Captured, l => l.text.Contains("storePageUrl"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 
     [Theory]
     [InlineData("com.maker.game_2", true)]
