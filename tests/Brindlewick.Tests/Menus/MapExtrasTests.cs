@@ -80,3 +80,45 @@ public class MapExtrasTests : IDisposable
         _ = host;
     }
 }
+
+/// <summary>The daily page's drag and the page driver's table.</summary>
+public class DailyDragTests : IDisposable
+{
+    public void Dispose() => MapRun.ResetStatics();
+
+    [Fact]
+    public void A_fast_drag_on_the_daily_page_moves_the_path_within_its_limits_and_opens_no_icon()
+    {
+        var run = new MapRun().Start();
+        run.board.ShowChallengeMode();
+        run.host.RunFor(0.6);
+        var path = EngineObject.FindObjectOfType<ChallengeModeCam>()!;
+        float top = path.transform.localPosition.Y;
+        LController.directClick = true;
+        run.input.PressPixels(new Vector2(360f, 300f));
+        for (int i = 1; i <= 6; i++) run.input.MoveToPixels(new Vector2(360f, 300f + i * 40f));
+        Assert.False(LController.directClick);
+        run.input.Release();
+        run.host.RunFor(2);
+        Assert.True(path.transform.localPosition.Y > top);
+        Assert.InRange(path.transform.localPosition.Y, path.MinVal, path.MaxVal);
+        for (int i = 0; i < 20; i++)
+        {
+            run.input.PressPixels(new Vector2(360f, 100f));
+            for (int j = 1; j <= 4; j++) run.input.MoveToPixels(new Vector2(360f, 100f + j * 200f));
+            run.input.Release();
+        }
+        run.host.RunFor(3);
+        Assert.Equal(path.MaxVal, path.transform.localPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("about", "LevelSelection", "Setting_Btn,About_Btn")]
+    [InlineData("exit", "Menu", "#back")]
+    [InlineData("update", "Menu", "#update")]
+    [InlineData("daily", "Menu", null)]
+    [InlineData("nosuch", "LevelSelection", null)]
+    [InlineData("daily", null, null)]
+    public void The_page_driver_knows_the_way_to_each_page_of_a_scene(string page, string? scene, string? way) =>
+        Assert.Equal(way, Tools.PageDriver.Way(page, scene) is { } w ? string.Join(",", w) : null);
+}
