@@ -13,7 +13,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench menus --seed S");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] [--scene NAME [--level N]] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N | bench menus --seed S");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -34,9 +34,13 @@ public static class Program
                 return 0;
             case "flow":
                 return FlowBench.Run(intArg(rest, "--seed", 1), Console.Out);
+            case "spin":
+                return SpinBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--spins", 12));
             case "menus":
                 return MenusBench.Run(intArg(rest, "--seed", 1), Console.Out);
             case "frames":
+                if (strArg(rest, "--scene") is { } scene)
+                    return SceneFrames(scene, intArg(rest, "--level", 1), intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
             case "boosters":
                 return BoosterBench.Run(intArg(rest, "--seed", 1), Console.Out) == 0 ? 0 : 1;
@@ -68,6 +72,12 @@ public static class Program
         if (i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
         if (i >= 0) Console.Error.WriteLine($"{name} needs a whole number; using {fallback}");
         return fallback;
+    }
+
+    private static string? strArg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     /// <summary>Moves played before allocation is measured: the pools and caches fill up first.</summary>
@@ -111,40 +121,92 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Frames left out at the start: texture uploads and the first layout.</summary>
-    private const int WarmUpFrames = 60;
-
-    /// <summary>Plays on without end in the real window for <paramref name="seconds"/> seconds and prints the frame times.</summary>
-    private static int Frames(int seconds, int seed)
+    /// <summary>An engine with the game's content and an open window that runs <paramref name="seconds"/> seconds; no host without a display.</summary>
+    private static (LogHub log, Engine engine, WindowHost? host, int frames) OpenWindow(int seconds, int seed)
     {
         var log = new LogHub { Capture = false, Echo = false };
         var engine = new Engine(new EngineOptions { Seed = seed, Log = log });
         ContentLoader.LoadAll(engine);
         int frames = Math.Max(1, seconds) * 60;
         var host = new WindowHost(engine, new WindowHostOptions { Frames = frames, FrameStats = true });
-        if (!host.Open()) return WindowHost.NoDisplayExitCode;
+        return (log, engine, host.Open() ? host : null, frames);
+    }
+
+    /// <summary>Frames left out at the start: texture uploads and the first layout.</summary>
+    private const int WarmUpFrames = 60;
+
+    /// <summary>Plays on without end in the real window for <paramref name="seconds"/> seconds and prints the frame times.</summary>
+    private static int Frames(int seconds, int seed)
+    {
+        var (log, engine, host, frames) = OpenWindow(seconds, seed);
+        if (host == null) return WindowHost.NoDisplayExitCode;
         var player = AutoplayScene.Start(engine, 0);
         player.stuckAfter = float.MaxValue;
         // The host prints its own figures at exit; this benchmark prints its own line instead.
+        var (exit, work) = RunQuiet(host);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{FrameTimes(work)} moves={player.movesMade} errors={log.ErrorCount}"));
+        return exit;
+    }
+
+    /// <summary>Runs the window to its frame count with the host's own exit figures silenced; the frame work times.</summary>
+    private static (int exit, float[] work) RunQuiet(WindowHost host, Action? atEnd = null)
+    {
         var stdout = Console.Out;
         Console.SetOut(TextWriter.Null);
-        int exit;
-        float[] work;
         try
         {
-            exit = host.Run();
-            work = host.RecordedWorkMs();
+            int exit = host.Run();
+            atEnd?.Invoke();
+            return (exit, host.RecordedWorkMs());
         }
         finally
         {
             Console.SetOut(stdout);
             host.Dispose();
         }
+    }
+
+    /// <summary>"frames count= median_ms= p95_ms= max_ms=" of the frames after the warm-up.</summary>
+    private static string FrameTimes(float[] work)
+    {
         var steady = work.Skip(Math.Min(WarmUpFrames, work.Length / 4)).ToArray();
         Array.Sort(steady);
         float P(double q) => steady.Length == 0 ? 0 : steady[Math.Clamp((int)(steady.Length * q), 0, steady.Length - 1)];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frames count={steady.Length} median_ms={P(0.5):F2} p95_ms={P(0.95):F2} max_ms={(steady.Length > 0 ? steady[^1] : 0):F2}");
+    }
+
+    /// <summary>
+    /// Runs scene <paramref name="scene"/> idle in the window for <paramref name="seconds"/> seconds (the game
+    /// scene on level <paramref name="level"/>) and prints the frame times with the scene's idle figures.
+    /// </summary>
+    private static int SceneFrames(string scene, int level, int seconds, int seed)
+    {
+        if (!SceneBuild.Contains(scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", SceneBuild.Names)}");
+            return 2;
+        }
+        var (log, engine, host, frames) = OpenWindow(seconds, seed);
+        if (host == null) return WindowHost.NoDisplayExitCode;
+        SceneBuild.Register(engine);
+        Economy.ListenerClass.EnsureReceiver();
+        Levels.DellanLevelParserXML.Create();
+        if (!Levels.DellanLevelParserXML.PrepareLevel(level)) LevelStart.Apply(level);
+        var probeObj = new GameObject("SceneProbe");
+        var probe = probeObj.AddComponent<SceneProbe>();
+        probe.frames = frames;
+        probe.warmUp = WarmUpFrames;
+        EngineObject.DontDestroyOnLoad(probeObj);
+        SceneBuild.Start(engine, scene);
+        (int loops, int kinds) idle = default;
+        var (exit, work) = RunQuiet(host, () => idle = SceneProbe.Loops(engine));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames count={steady.Length} median_ms={P(0.5):F2} p95_ms={P(0.95):F2} max_ms={(steady.Length > 0 ? steady[^1] : 0):F2} moves={player.movesMade} errors={log.ErrorCount}"));
+            $"{FrameTimes(work)} " +
+            $"scene={scene} area={engine.ScreenWidth}x{engine.ScreenHeight} " +
+            $"alloc_per_frame={(probe.counted > 0 ? probe.bytes / (double)probe.counted : 0):F0} loops={idle.loops} kinds={idle.kinds} " +
+            $"jobs_first={probe.jobsFirst} jobs_last={probe.jobsLast} errors={log.ErrorCount}"));
         return exit;
     }
 

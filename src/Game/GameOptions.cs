@@ -31,6 +31,15 @@ public sealed class GameOptions
     public bool LogConfig;
     /// <summary>Headless: start a frame only when no request of the game is waiting for its answer.</summary>
     public bool NetWait;
+    /// <summary>Start on the map with the spin-wheel page open (--spin-wheel); --autospin also spins once.</summary>
+    public bool SpinWheel, AutoSpin;
+    /// <summary>Draw the board's grid overlay (--grid).</summary>
+    public bool Grid;
+    /// <summary>Debug keyboard shortcuts on (--debug-keys).</summary>
+    public bool DebugKeys;
+    public bool LogPresentation;
+    /// <summary>"celebration": --frames count from the level-end celebration's start.</summary>
+    public string? FramesFrom;
 
     /// <summary>Print the page trace (--log-pages).</summary>
     public bool LogPages;
@@ -59,9 +68,16 @@ public sealed class GameOptions
         GameOption.Number("--target", "N", "start on the level-select map with level N's target board open, as a tap on its icon", (o, v) => o.Target = v),
         GameOption.Count("--autoplay", "N", "the game plays N moves by itself", (o, v) => o.Autoplay = v),
         GameOption.Text("--scene", "NAME", "start in scene NAME (an unknown name lists the scenes)", (o, v) => o.Scene = v),
+        GameOption.Switch("--map", "start on the level-select map (the same as --scene LevelSelection)", o => o.Scene ??= "LevelSelection"),
         GameOption.Switch("--log-scenes", "print 'scene name=NAME index=I t=SECONDS' at every scene switch", o => o.LogScenes = true),
         GameOption.Switch("--log-config", "print a 'config source=...' line when the remote configuration is settled", o => o.LogConfig = true),
         GameOption.Switch("--net-wait", "headless: start a frame only when no request of the game awaits its answer", o => o.NetWait = true),
+        GameOption.Switch("--spin-wheel", "start on the level-select map with the spin-wheel page open", o => o.SpinWheel = true),
+        GameOption.Switch("--autospin", "as --spin-wheel, and tap spin once the page is up", o => o.AutoSpin = true),
+        GameOption.Switch("--grid", "draw the board's grid over the game: corners (red), cells (green), padded cells (blue)", o => o.Grid = true),
+        GameOption.Switch("--debug-keys", "debug shortcuts: key A takes a new daily spin stamp", o => o.DebugKeys = true),
+        GameOption.Choice("--frames-from", new[] { "celebration" }, "with --end won: --frames count from the level-end celebration's start", (o, v) => o.FramesFrom = v),
+        GameOption.Switch("--log-presentation", "print the celebration's, the mascot's and the reward box's timings", o => o.LogPresentation = true),
         GameOption.Switch("--log-pages", "print a line when a page of the game scene opens or closes, a page hook runs or an ad is asked for", o => o.LogPages = true),
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Text("--page", "NAME", "with --scene: 2.5 s in, press the way to page NAME (daily, settings, about, help, exit, moregames, rating, update); --frames count from the last press", (o, v) => o.Page = v),

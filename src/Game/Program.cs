@@ -79,11 +79,14 @@ public static class Program
         Online.ConfigLog.Enabled = options.LogConfig;
         // The document's screen mode is followed in the player's own window only.
         Online.gameConfigs.FollowScreenMode = !options.Headless && !options.WindowGiven && options.ScreenshotFile == null;
+        if (options.LogPresentation) Brindlewick.Presentation.PresentationLog.Out = Console.Out;
         Economy.ListenerClass.EnsureReceiver();
         // --level N reads level N of the level file now (the default board when it does not read).
         if (options.Level is { } level)
         {
             DellanLevelParserXML.Create();
+            // Level 999 + k is daily level k, played in challenge mode.
+            Screens.LController.ChallengeMode = level > 999;
             if (!DellanLevelParserXML.PrepareLevel(level))
             {
                 log.Error($"level {level} cannot be played from the level file; playing the default board");
@@ -98,6 +101,14 @@ public static class Program
             LevelSelectionScene.OpenTarget = target;
             if (options.Scene == null) firstScene = SceneBuild.LevelSelection;
         }
+        if (options.SpinWheel || options.AutoSpin)
+        {
+            LevelSelectionScene.OpenSpinWheel = true;
+            LevelSelectionScene.AutoSpin = options.AutoSpin;
+            if (options.Scene == null && options.Target == null) firstScene = SceneBuild.LevelSelection;
+        }
+        Board.VisualizedGrid.ShowOverlay = options.Grid;
+        Economy.Dailynew.DebugKeys = options.DebugKeys;
         Screens.onMouseDownFun.PrepareLevel = n =>
         {
             if (!DellanLevelParserXML.PrepareLevel(n)) LevelStart.Apply(n);
@@ -124,6 +135,7 @@ public static class Program
                 if (options.NetWait) engine.AppServices.Http.AwaitAnswers();
                 engine.Step(1f / 60f);
             }
+            engine.RequestQuit();
             engine.Settings.Save();
             WaitForCache();
             return 0;
@@ -138,7 +150,8 @@ public static class Program
             FrameStats = options.FrameStats,
             ContextCheck = contextCheck,
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
-            FramesCountFrom = options.End != null ? () => Tools.EndDriver.PageOpened
+            FramesCountFrom = options.FramesFrom == "celebration" ? () => Presentation.SweltroveEffect.startedAt >= 0
+                : options.End != null ? () => Tools.EndDriver.PageOpened
                 : options.Page != null ? () => Tools.PageDriver.Done : null,
         });
         times.WindowStarted();

@@ -401,6 +401,8 @@ public sealed unsafe class WindowHost : IDisposable
         watchingSprites = false;
         if (!open) return;
         open = false;
+        // The game finishes what it must before the settings are written (a closed window quits the game).
+        engine.RequestQuit();
         try { engine.Settings.Save(); }
         catch (Exception ex) { engine.Logger.Exception(ex, "settings save at exit"); }
         if (audio != null)

@@ -15,7 +15,7 @@ internal static class HudKit
     public static readonly string[] Art =
     {
         ArtNames.FrameBoard, ArtNames.Panel, ArtNames.BarBack, ArtNames.BarFill, ArtNames.StarFull, ArtNames.StarEmpty,
-        ArtNames.FxHalo, ArtNames.Mascot, ArtNames.Ribbon, ArtNames.GameBackground(0),
+        ArtNames.FxHalo, ArtNames.Mascot, ArtNames.Ribbon, ArtNames.GameBackground(0), ArtNames.MascotPose(ArtNames.MascotIdle), ArtNames.Fox,
     };
 
     public static (HeadlessHost host, GameManager gm, InGameHud hud) Start(int width = 720, int height = 1280, int w = 9, int h = 9,
@@ -24,6 +24,8 @@ internal static class HudKit
         BoardTestKit.ResetStatics();
         bar.barDisplay = 0f;
         bar.StarCount = 0;
+        // As a level of the level file would: background 1.
+        Brindlewick.Presentation.PetAnimation.Bgindex = 1;
         var host = new HeadlessHost(3);
         host.Engine.ScreenWidth = width;
         host.Engine.ScreenHeight = height;

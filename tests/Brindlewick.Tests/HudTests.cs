@@ -204,19 +204,31 @@ public class HudTests
         Assert.True(Vector2.Distance(frameRect.Item1, Xy(frame.min)) < 1e-3f && Vector2.Distance(frameRect.Item2, Xy(frame.max)) < 1e-3f,
             $"frame {frame} is not the cells {cells} grown by half a cell");
 
-        var mascot = hud.mascot!.GetComponent<SpriteRenderer>()!.bounds;
+        // Where the mascot stands once it has risen from behind the board.
+        var mascotArt = hud.mascot!.GetComponentInChildren<SpriteRenderer>()!;
+        var mascot = mascotArt.bounds;
+        mascot.center += new Vector3(0f, hud.mascot.transform.position.Y - mascotArt.transform.parent!.position.Y, 0f);
         Assert.True(Inside(mascot, view), $"mascot {mascot} leaves the view");
         Assert.False(Overlap(mascot, cells), "the mascot stands on the cells");
         Assert.False(Overlap(mascot, (Xy(panel.min), Xy(panel.max))), "the mascot covers the HUD");
 
-        var bg = hud.background!.bounds;
+        var bg = Union(Renderers(hud.background!.gameObject).Where(r => r.sortingOrder == InGameHud.BackgroundOrder && r.isVisible));
         Assert.True(bg.min.X <= view.min.X && bg.min.Y <= view.min.Y && bg.max.X >= view.max.X && bg.max.Y >= view.max.Y, "the background leaves a gap");
 
         // Anything else in sight at the start stands on the board's cells (tiles and pieces); what waits out of sight is left alone.
         var known = new HashSet<Renderer>(hudParts);
         known.UnionWith(Renderers(hud.frame.gameObject));
-        known.Add(hud.background);
-        known.Add(hud.mascot.GetComponent<SpriteRenderer>()!);
+        // The background's pictures, pets and lamp, and the mascot (behind the board until its entry).
+        known.UnionWith(Renderers(hud.background.gameObject));
+        known.Add(mascotArt);
+        // The cells' border rims reach a twentieth of a cell past the cells, under the frame.
+        foreach (var layoutBorder in hud.gm!.GetComponent<BoardLayout>()!.borders)
+            foreach (var r in Renderers(layoutBorder))
+            {
+                if (!r.isVisible) continue;
+                Assert.True(Inside(r.bounds, frameRect), $"border {r.name} {r.bounds} leaves the frame");
+                known.Add(r);
+            }
         // The booster strip sits in the room under the frame.
         var strip = GameObject.Find(BoosterStripUi.StripName)!;
         foreach (var r in Renderers(strip))

@@ -200,7 +200,7 @@ public class Board
     public void spawnNew(PieceDefinition newPd, Vector3 offset, float dropSpeed, int skinNum)
     {
         isActive = true;
-        piece = new GamePiece(newPd, this, skinNum, position - offset);
+        piece = GamePiece.ForSpawn(_piece, newPd, this, skinNum, position - offset);
         _piece.init();
         applyTweening(dropSpeed);
     }
@@ -208,7 +208,7 @@ public class Board
     public void spawnNewAppear(PieceDefinition newPd, float appearSpeed, int skinNum)
     {
         isActive = true;
-        piece = new GamePiece(newPd, this, skinNum, position);
+        piece = GamePiece.ForSpawn(_piece, newPd, this, skinNum, position);
         _piece.init();
         var go = _piece.thisPiece;
         if (go == null) return;
@@ -342,7 +342,7 @@ public class Board
 
     private void flyToAnimal(GameObject copy)
     {
-        if (WillycharAnim.obj != null) WillycharAnim.obj.isFoxLevel = true;
+        if (WillycharAnim.Live is { } mascot) mascot.isFoxLevel = true;
         KVTween.ScaleTo(copy, KVTween.Hash("scale", new Vector3(3, 3, 3), "time", 0.2f, "easetype", "easeOutCubic"));
         var fox = gm.Fox;
         var to = (fox != null ? fox.transform.position : Vector3.Zero) + new Vector3(-0.3f, 5f, 0f);

@@ -39,7 +39,13 @@ public class ComboPopUp : Behaviour
         if (IsComboActive && Time.timeAsDouble < activeUntil) yield break;
         IsComboActive = true;
         activeUntil = Time.timeAsDouble;
-        if (comboObj != null) { Destroy(comboObj); comboObj = null; }
+        // A pooled banner that has gone back to its pool is no longer up.
+        if (comboObj != null && Pools.Exists(BannerPoolName))
+        {
+            var pool = Pools.Get(BannerPoolName);
+            if (pool.Owns(comboObj) && !pool.IsSpawned(comboObj)) comboObj = null;
+        }
+        if (comboObj != null) { release(comboObj, 0f); comboObj = null; }
         if (num > 6)
         {
             skinIndex = Rng.Range(0, 2) == 0 ? 2 : 3;
@@ -56,7 +62,7 @@ public class ComboPopUp : Behaviour
         if (comboObj != null)
         {
             activeUntil = Time.timeAsDouble + BannerTime;
-            Destroy(comboObj, BannerTime);
+            release(comboObj, BannerTime);
             yield return null;
             comboObj = null;
         }
@@ -65,7 +71,21 @@ public class ComboPopUp : Behaviour
     private void show(int i)
     {
         if (comboObj != null || i < 0 || i >= skin.Length || skin[i] == null) return;
-        comboObj = Instantiate(skin[i], transform.position, Quaternion.Identity);
+        comboObj = KVRUtils.isPooling
+            ? Pools.Get(BannerPoolName).Spawn(skin[i], transform.position, Quaternion.Identity)
+            : Instantiate(skin[i], transform.position, Quaternion.Identity);
+    }
+
+    /// <summary>The pool of the banners while the board pools its objects.</summary>
+    public const string BannerPoolName = "ComboBanners";
+
+    /// <summary>Takes a banner down after <paramref name="delay"/> seconds: back to its pool, or destroyed.</summary>
+    private void release(GameObject banner, float delay)
+    {
+        var pool = Pools.Exists(BannerPoolName) ? Pools.Get(BannerPoolName) : null;
+        if (pool == null || !pool.IsSpawned(banner)) Destroy(banner, delay);
+        else if (delay > 0f) pool.Despawn(banner, delay);
+        else pool.Despawn(banner);
     }
 
     public void AfterAnim() { }

@@ -61,28 +61,35 @@ public partial class GameManager
         bd[2] = fall;
     }
 
+    // The refill routines are reused (see GravityStep): a falling board starts several every frame.
+    private readonly Stack<GravityStep> gravitySteps = new(32);
+    // The landing bounce path, filled again for every landing.
+    private readonly Vector3[] landingPath = new Vector3[4];
+
     /// <summary>One refill step: pull the piece from the source neighbour, or spawn one at the edge.</summary>
-    public IEnumerator movePieces(int x, int y)
+    public IEnumerator movePieces(int x, int y) => GravityStep.Take(this, gravitySteps, GravityStep.Kind.Move, x, y);
+
+    /// <summary>The pull itself, once the cell's wait (if any) is over.</summary>
+    internal void movePiecesOn(Board c, int x, int y)
     {
-        var c = board[x, y];
-        if (delayedGravity && c.mustWait) yield return new WaitForSeconds(gravityDelayTime);
         c.isBeingDelayed = false;
         c.mustWait = false;
         var s = sourceFor(c);
         if (s == null)
         {
             StartCoroutine(spawnNew(x, y, gravityVector));
-            yield break;
+            return;
         }
-        if (!s.allowGravity()) yield break;
+        if (!s.allowGravity()) return;
         var left = c.piece;
         if (left != null)
         {
             left.pd = null;
             left.destroy(false);
         }
-        c.piece = s.piece;
-        s.piece = new GamePiece(null, s, 0, s.position);
+        var moved = s.piece;
+        c.piece = moved;
+        s.piece = GamePiece.Empty(ReferenceEquals(left, moved) ? null : left, s);
         StartCoroutine(animateMove(x, y));
         dropPieces(s.arrayRef[0], s.arrayRef[1]);
     }
@@ -90,17 +97,25 @@ public partial class GameManager
     private float fallTime(int distance) => acceleratedVelocity && distance > 1 ? gravityDropSpeed / distance : gravityDropSpeed;
 
     /// <summary>Moves the piece just handed to the cell and continues its fall.</summary>
-    public IEnumerator animateMove(int x, int y)
+    public IEnumerator animateMove(int x, int y) => GravityStep.Take(this, gravitySteps, GravityStep.Kind.Animate, x, y);
+
+    /// <summary>The start of a fall into the cell: the tween; returns the fall time.</summary>
+    internal float animateMoveStart(Board c, int x, int y, out int distance)
     {
-        var c = board[x, y];
         c.isFalling = true;
-        int distance = countBlockedUnfilled(x, y, false);
+        distance = countBlockedUnfilled(x, y, false);
         float t = fallTime(distance);
         c.applyTweening(t);
         notifyBoardHasChanged();
-        yield return new WaitForSeconds(t);
+        return t;
+    }
+
+    /// <summary>The end of a fall or a spawn: the piece is in its cell and lands or falls on.</summary>
+    internal void fallEnd(Board c, int x, int y, int distance, bool spawned)
+    {
         c.isFalling = false;
         c.isActive = true;
+        if (spawned) c.mustWait = true;
         landOrFallOn(c, x, y, distance);
     }
 
@@ -109,7 +124,7 @@ public partial class GameManager
         if (distance <= 0)
         {
             c.mustWait = true;
-            if (pieceDropExtraEffect) c.applyTweeningAfterEffects(gravityDropSpeed, getVectorEffect(x, y));
+            if (pieceDropExtraEffect) c.applyTweeningAfterEffects(gravityDropSpeed, getVectorEffect(x, y, landingPath));
             audioScript?.DropSoundFx.play();
             return;
         }
@@ -129,32 +144,34 @@ public partial class GameManager
     }
 
     /// <summary>A new piece for an edge cell, flying in from one cell beyond the edge.</summary>
-    public IEnumerator spawnNew(int x, int y, Vector3 spawnPoint)
+    public IEnumerator spawnNew(int x, int y, Vector3 spawnPoint) => GravityStep.Take(this, gravitySteps, GravityStep.Kind.Spawn, x, y, spawnPoint);
+
+    /// <summary>The start of a spawn: the new piece and its flight; returns the flight time.</summary>
+    internal float spawnNewStart(Board c, int x, int y, Vector3 spawnPoint, out int distance)
     {
-        var c = board[x, y];
         c.isFalling = true;
-        int distance = countBlockedUnfilled(x, y, false);
+        distance = countBlockedUnfilled(x, y, false);
         float t = fallTime(distance);
         var (kind, colour) = newPieceFor(x, y);
         c.spawnNew(kind, spawnPoint, t, colour);
         notifyBoardHasChanged();
-        yield return new WaitForSeconds(t);
-        c.isFalling = false;
-        c.isActive = true;
-        c.mustWait = true;
-        landOrFallOn(c, x, y, distance);
+        return t;
     }
 
     /// <summary>Appear mode: the emptied cell is refilled in place.</summary>
-    public IEnumerator appearModePieces(int x, int y)
+    public IEnumerator appearModePieces(int x, int y) => GravityStep.Take(this, gravitySteps, GravityStep.Kind.Appear, x, y);
+
+    /// <summary>The new piece of appear mode grows in its cell; returns the time it takes.</summary>
+    internal float appearModeStart(Board c, int x, int y)
     {
-        var c = board[x, y];
-        c.isFalling = true;
-        yield return new WaitForSeconds(appearModeDelay);
         var (kind, colour) = newPieceFor(x, y);
         c.spawnNewAppear(kind, appearModeSpeed, colour);
         notifyBoardHasChanged();
-        yield return new WaitForSeconds(appearModeSpeed);
+        return appearModeSpeed;
+    }
+
+    internal void appearModeEnd(Board c)
+    {
         c.isFalling = false;
         c.isBeingDelayed = false;
         // The piece has arrived. The scans that ran while it appeared skipped the cell and cleared its
@@ -164,20 +181,25 @@ public partial class GameManager
     }
 
     /// <summary>The landing bounce path of the cell.</summary>
-    public Vector3[] getVectorEffect(int x, int y)
+    public Vector3[] getVectorEffect(int x, int y) => getVectorEffect(x, y, new Vector3[4]);
+
+    /// <summary>The landing bounce path of the cell, written into <paramref name="path"/> (four points).</summary>
+    public Vector3[] getVectorEffect(int x, int y, Vector3[] path)
     {
         var c = board[x, y];
         var p = c.position;
         float z = c.piece?.thisPiece != null ? c.piece.thisPiece.transform.position.Z : p.Z;
         float a = 0.35f * size;
         var rest = new Vector3(p.X, p.Y, z);
-        return currentGravity switch
+        path[0] = path[1] = path[2] = path[3] = rest;
+        switch (currentGravity)
         {
-            Gravity.UP => new[] { new Vector3(p.X, p.Y + a / 2.5f, z), rest, rest, rest },
-            Gravity.LEFT => new[] { new Vector3(p.X - a / 3f, p.Y, z), rest, rest, rest },
-            Gravity.RIGHT => new[] { new Vector3(p.X + a / 3f, p.Y, z), rest, rest, rest },
-            _ => new[] { rest, new Vector3(p.X, p.Y - a, z), rest, rest },
-        };
+            case Gravity.UP: path[0] = new Vector3(p.X, p.Y + a / 2.5f, z); break;
+            case Gravity.LEFT: path[0] = new Vector3(p.X - a / 3f, p.Y, z); break;
+            case Gravity.RIGHT: path[0] = new Vector3(p.X + a / 3f, p.Y, z); break;
+            default: path[1] = new Vector3(p.X, p.Y - a, z); break;
+        }
+        return path;
     }
 
     /// <summary>The next cell ahead in the fall direction, straight along the column or row.</summary>

@@ -116,9 +116,13 @@ public partial class GameManager
     public void destroyInTime(Board cell, float delay, int score) => StartCoroutine(destroyInTimeRoutine(cell, delay, score));
     public void destroyInTime(GamePiece piece, float delay, int score) => StartCoroutine(destroyInTimeRoutine(piece.master, delay, score));
 
+    // The waits of the timed routines, kept: a wait's length is read as it is yielded, so one serves them all.
+    private readonly WaitForSeconds timedWait = new(0f);
+    private static readonly WaitForSeconds lockWait = new(0f);
+
     private IEnumerator destroyInTimeRoutine(Board cell, float delay, int score)
     {
-        yield return new WaitForSeconds(delay);
+        yield return timedWait.Set(delay);
         cell.isBeingDelayed = false;
         if (cell.isFilled && cell.pd!.isDestructible) increaseScore(score, cell.arrayRef[0], cell.arrayRef[1]);
         if (cell.panel?.pnd is LockedPanel)
@@ -148,7 +152,7 @@ public partial class GameManager
         piece.markedForDestroy = true;
         var tracker = piece.thisPiece != null ? piece.thisPiece.GetComponent<PieceTracker>() : null;
         if (tracker != null) tracker.enabled = false;
-        yield return new WaitForSeconds(delay);
+        yield return timedWait.Set(delay);
         var now = piece.master;
         // Already destroyed some other way: the cell may hold a piece that has fallen in since.
         if (piece.pd == null || !ReferenceEquals(now.piece, piece)) yield break;
@@ -169,7 +173,7 @@ public partial class GameManager
         var piece = cell.piece;
         piece.justCreated = true;
         cell.isActive = false;
-        yield return new WaitForSeconds(time);
+        yield return lockWait.Set(time);
         piece.justCreated = false;
         piece.master.isActive = true;
     }

@@ -149,9 +149,11 @@ public partial class GameManager
     }
 
     /// <summary>The hint: after <see cref="suggestionTimer"/> seconds without a change the chosen piece pulses until the board changes.</summary>
+    private readonly WaitForSeconds hintWait = new(0f);
+
     public IEnumerator suggestPiece()
     {
-        yield return new WaitForSeconds(suggestionTimer);
+        yield return hintWait.Set(suggestionTimer);
         RPlayer.obj?.PlaySource5Clip(1, 1000);
         hintStep ??= suggestPieceScaler;
         for (int i = 0; i < suggestedPieces.Count; i++)

@@ -7,6 +7,9 @@ namespace Brindlewick.Board;
 
 public partial class GameManager
 {
+    // The wait of the swap routines, kept (its length is read as it is yielded).
+    private readonly WaitForSeconds swapWait = new(0f);
+
     /// <summary>What became of a swap request.</summary>
     public enum SwapOutcome { Refused, Combination, Swapped }
 
@@ -78,7 +81,7 @@ public partial class GameManager
         a.applyTweening2(gemSwitchSpeed, false);
         b.applyTweening2(gemSwitchSpeed, false);
 
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return swapWait.Set(gemSwitchSpeed);
 
         int colourA = a.piece.slotNum;
         int colourB = b.piece.slotNum;
@@ -196,7 +199,7 @@ public partial class GameManager
         a.applyTweening(gemSwitchSpeed);
         b.applyTweening(gemSwitchSpeed);
 
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return swapWait.Set(gemSwitchSpeed);
 
         a.isFalling = false;
         b.isFalling = false;
@@ -298,7 +301,7 @@ public partial class GameManager
         pointInputAt(b);
         if (both) a.applyTweening(gemSwitchSpeed);
         b.applyTweening(gemSwitchSpeed);
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return swapWait.Set(gemSwitchSpeed);
         a.isFalling = false;
         b.isFalling = false;
     }

@@ -25,12 +25,45 @@ public class GamePiece
     /// <summary>A climbing character: the pass it was made in; it climbs from the next one.</summary>
     public int charBornPass;
 
-    public GamePiece(PieceDefinition? newPd, Board newMaster, int type, Vector3 newPosition)
+    // An empty record the refill made to stand in a cell a piece has just left. No one else ever holds one, so the
+    // refill hands it on from cell to cell and a spawn dresses it, instead of making new records every step.
+    private bool standIn;
+
+    public GamePiece(PieceDefinition? newPd, Board newMaster, int type, Vector3 newPosition) => renew(newPd, newMaster, type, newPosition);
+
+    private bool reusable => standIn && pd == null && thisPiece == null;
+
+    /// <summary>An empty record for <paramref name="cell"/>: <paramref name="old"/> again when it is a stand-in.</summary>
+    internal static GamePiece Empty(GamePiece? old, Board cell)
     {
+        if (old == null || !old.reusable) return new GamePiece(null, cell, 0, cell.position) { standIn = true };
+        old.renew(null, cell, 0, cell.position);
+        old.standIn = true;
+        return old;
+    }
+
+    /// <summary>The record of a new piece in a cell whose record is <paramref name="old"/>: the stand-in, when it is one.</summary>
+    internal static GamePiece ForSpawn(GamePiece? old, PieceDefinition newPd, Board cell, int type, Vector3 newPosition)
+    {
+        if (old == null || !old.reusable) return new GamePiece(newPd, cell, type, newPosition);
+        old.renew(newPd, cell, type, newPosition);
+        return old;
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(master))]
+    private void renew(PieceDefinition? newPd, Board newMaster, int type, Vector3 newPosition)
+    {
+        // Every field as a new record has it: a field added to the record is reset here too.
+        thisPiece = null;
         pd = newPd;
         master = newMaster;
         slotNum = type;
         position = newPosition;
+        markedForDestroy = false;
+        justCreated = false;
+        charArmedPass = 0;
+        charBornPass = 0;
+        standIn = false;
     }
 
     public void init() => dressMe();
@@ -40,6 +73,8 @@ public class GamePiece
     {
         destroyCall();
         if (pd == null) return;
+        // A record dressed as a piece is a piece's own from now on, however it got its kind.
+        standIn = false;
         var gm = master.gm;
         int k = chooseSkin(gm);
         if (k < 0) return;

@@ -25,17 +25,31 @@ public class HUDPopUp : Behaviour
         transform.localScale = hideSize;
     }
 
+    // The texts of the scores shown so far: a board shows the same few amounts over and over.
+    private static readonly Dictionary<int, string> labels = new();
+    private const int LabelCacheLimit = 512;
+
+    private static string labelFor(int score)
+    {
+        if (labels.TryGetValue(score, out var text)) return text;
+        text = "+" + score;
+        if (labels.Count < LabelCacheLimit) labels[score] = text;
+        return text;
+    }
+
     public void display(int score)
     {
-        if (myLabel != null) myLabel.text = "+" + score;
+        if (myLabel != null) myLabel.text = labelFor(score);
         StopCoroutine(nameof(showMe));
         StartCoroutine(nameof(showMe));
     }
 
+    private static readonly WaitForSeconds shownFor = new(0.4f);
+
     public IEnumerator showMe()
     {
         transform.localScale = showSize;
-        yield return new WaitForSeconds(0.4f);
+        yield return shownFor;
         transform.localScale = hideSize;
     }
 }

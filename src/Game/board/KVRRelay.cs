@@ -49,11 +49,11 @@ public static class KVRRelay
         {
             g.comboScript.StopCoroutine(nameof(ComboPopUp.displayCombo));
             g.comboScript.StartCoroutine(nameof(ComboPopUp.displayCombo), g.currentCombo);
-            WillycharAnim.obj?.JumpAndClap();
+            WillycharAnim.Live?.JumpAndClap();
         }
         else
         {
-            WillycharAnim.obj?.RandomAnim();
+            WillycharAnim.Live?.RandomAnim();
         }
         if (g.currentCombo > g.maxCombo) g.maxCombo = g.currentCombo;
         onComboEnd();

@@ -72,9 +72,11 @@ public class NormalPiece : PieceDefinition
     /// <summary>Starts the merge-collection routine.</summary>
     public void TobrinMerge(int xx, int yy) => StartCoroutine(mergeCollected());
 
+    private static readonly WaitForSeconds mergeWait = new(0.5f);
+
     private IEnumerator mergeCollected()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return mergeWait;
         var wc = KVRUtils.wc;
         if (wc == null) yield break;
         wc.MergesCollected++;

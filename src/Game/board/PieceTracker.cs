@@ -71,8 +71,11 @@ public partial class PieceTracker : Behaviour
     private void scaleTo(float factor, float time)
     {
         var rest = GameManager.restScale(gameObject);
-        KVTween.ScaleTo(gameObject, KVTween.Hash("scale", rest * factor, "time", time));
+        KVTween.ScaleTo(gameObject, pressArgs.SetVector("scale", rest * factor).SetNumber("time", time));
     }
+
+    // The press and release table, filled again for every tween (a tween reads its table when it is made).
+    private static readonly TweenArgs pressArgs = KVTween.Hash("scale", Vector3.One, "time", 0f);
 
     // ---- enter (the drag's swap) ----
 

@@ -57,12 +57,14 @@ public class VisualManager : Behaviour
     private long shownScore = long.MinValue;
     private int shownMoves = int.MinValue, shownTarget = int.MinValue;
 
+    private readonly WaitForSeconds updateWait = new(0f);
+
     public IEnumerator GUIUpdate()
     {
         while (gm != null && gm.gameState != GameState.GameOver)
         {
             txtUpdate();
-            yield return new WaitForSeconds(gm.gameUpdateSpeed);
+            yield return updateWait.Set(gm.gameUpdateSpeed);
         }
     }
 }

@@ -219,6 +219,8 @@ public static class BoardEffects
         scaleTo(flash, cell * 1.1f);
         animate(flash, 0.5f, 0.4f, 1.3f, 0.3f, 200f);
         burst(root, SpriteNames.FxDot, colour, 12, cell * 2f, cell * 0.18f, 0.5f, 0f, Front);
+        // gone when its sparkles are: their life plus the burst's
+        root.AddComponent<Lifespan>();
         return root;
     }
 
@@ -268,7 +270,10 @@ public static class BoardEffects
     {
         var root = node("NoMoreMoves", null);
         root.transform.localPosition = new Vector3(0f, 0f, -8f);
-        animate(root, 2f, 0.9f, 1f, 0.8f);
+        // shown at half size, it doubles to its full size with a bounce
+        root.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        animate(root, 2f, 1f, 1f, 1f);
+        root.AddComponent<NoMoreMoves>();
         var band = node("Band", root);
         picture(band, SpriteNames.FxBeam, new Color(0.2f, 0.1f, 0.35f, 0.75f), Front);
         band.transform.localScale = new Vector3(cell * 8f / 4f, cell * 1.6f / 0.5f, 1f);

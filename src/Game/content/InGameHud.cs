@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Board;
 using Brindlewick.Levels;
+using Brindlewick.Presentation;
 
 namespace Brindlewick.Content;
 
@@ -68,8 +69,10 @@ public class InGameHud : Behaviour
     public readonly Transform?[] starArt = new Transform?[3];
     public readonly GameObject?[] slots = new GameObject?[3];
     public GameObject? glow;
-    /// <summary>Background picture 0 to 7; below 0 the level number chooses it.</summary>
+    /// <summary>Background picture 0 to 7; below 0 the level's background number chooses it, else the level number.</summary>
     public int backgroundIndex = -1;
+    /// <summary>Off when the background's children (one per level background) show the picture instead.</summary>
+    public bool backgroundByLevel = true;
 
     /// <summary>The layout in force.</summary>
     public HudLayout layout;
@@ -103,6 +106,7 @@ public class InGameHud : Behaviour
         hud.background.sortingOrder = BackgroundOrder;
 
         hud.frame = NineSlice.Create(FrameName, gm.transform, ArtNames.FrameBoard, ArtNames.FrameBoardSlice, FrameOrder, withMiddle: false);
+        hud.frame.gameObject.AddComponent<BoarderPannel>().pannels = ArtNames.FramePictures();
 
         hud.panel = NineSlice.Create("Panel", root.transform, ArtNames.Panel, 72, PanelOrder);
 
@@ -281,9 +285,15 @@ public class InGameHud : Behaviour
 
         if (background != null)
         {
-            int n = backgroundIndex >= 0 ? backgroundIndex : DellanLevelParserXML.currentLevel - 1;
-            n = ((n % ArtNames.GameBackgroundCount) + ArtNames.GameBackgroundCount) % ArtNames.GameBackgroundCount;
-            background.SetSprite(ArtNames.GameBackground(n));
+            if (backgroundByLevel)
+            {
+                // The level's background number (1 to 8, more counts as 8) when it has one, as the frame's colours do; else the level number.
+                int n = backgroundIndex >= 0 ? backgroundIndex
+                    : PetAnimation.Bgindex >= 1 ? Math.Min(PetAnimation.Bgindex, ArtNames.GameBackgroundCount) - 1
+                    : DellanLevelParserXML.currentLevel - 1;
+                n = ((n % ArtNames.GameBackgroundCount) + ArtNames.GameBackgroundCount) % ArtNames.GameBackgroundCount;
+                background.SetSprite(ArtNames.GameBackground(n));
+            }
             background.transform.localPosition = new Vector3(0f, 0f, 20f);
             background.transform.localScale = new Vector3(l.BackgroundScale, l.BackgroundScale, 1f);
         }
@@ -293,7 +303,7 @@ public class InGameHud : Behaviour
 
         if (mascot != null)
         {
-            var sr = mascot.GetComponent<SpriteRenderer>();
+            var sr = mascot.GetComponentInChildren<SpriteRenderer>();
             float h = sr?.sprite != null ? sr.sprite.worldSize.Y : 2.56f;
             float s = l.MascotHeight / h;
             mascot.transform.position = l.MascotFeet;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Platform;
 using Brindlewick.Screens;
+using Brindlewick.Presentation;
 
 namespace Brindlewick.Content;
 
@@ -162,7 +163,7 @@ public class InGamePages : Behaviour
             Icon(h, ArtNames.Heart, Vector3.Zero, 1.1f, PageTextOrder);
             Text(h, "LifeLost", "-1", 40, new Vector3(0.75f, -0.05f, -0.1f), Color.white, PageTextOrder + 1, Outline);
         });
-        anim.RetryBtn = Holder(frame.transform, "Retry", new Vector3(0f, -0.9f, -0.3f), 3f, h => Button(h, "LF_Replay", ArtNames.ButtonGreen, "Retry", Vector3.Zero, 1.25f));
+        anim.RetryBtn = Holder(frame.transform, "Retry", new Vector3(0f, -0.9f, -0.3f), 3f, h => MapDecor.Breathe(Button(h, "LF_Replay", ArtNames.ButtonGreen, "Retry", Vector3.Zero, 1.25f)));
         anim.FbButton = Holder(frame.transform, "FreeCoins", new Vector3(0f, -2.05f, -0.3f), 2.8f, h =>
         {
             Button(h, "FBLikeNew", ArtNames.ButtonBlue, "Free Coins", Vector3.Zero, 0.95f);
@@ -228,7 +229,7 @@ public class InGamePages : Behaviour
         (anim.StarEff_1_posi, anim.StarEff_2_posi, anim.StarEff_3_posi) = (bursts[0], bursts[1], bursts[2]);
         anim.Effect = BurstTemplate();
 
-        anim.NextBtn = Holder(body.transform, "Next", new Vector3(0f, -2.35f, -0.3f), 1f, h => Button(h, "LC_Next", ArtNames.ButtonGreen, "Next", Vector3.Zero, 1.25f));
+        anim.NextBtn = Holder(body.transform, "Next", new Vector3(0f, -2.35f, -0.3f), 1f, h => MapDecor.Breathe(Button(h, "LC_Next", ArtNames.ButtonGreen, "Next", Vector3.Zero, 1.25f)));
         anim.ShareBtn = Holder(body.transform, "Share", new Vector3(-1.6f, -3.45f, -0.3f), 1f, h => Button(h, "FBShare", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.7f));
         anim.FBButton = Holder(body.transform, "FreeCoins", new Vector3(1.6f, -3.45f, -0.3f), 1f, h =>
         {
@@ -239,16 +240,69 @@ public class InGamePages : Behaviour
         anim.FbLike = Node("FbLike", body.transform, new Vector3(7.65f, 5.5f, -0.3f));
         anim.Invitefrnd = Node("Invitefrnd", body.transform, new Vector3(0f, -20f, -0.3f));
         Button(body.transform, "LC_Close", ArtNames.Close, null, new Vector3(2.85f, 2.85f, -0.4f), 0.6f);
+        anim.Charactor = Cheerer(body.transform);
 
         var goodJob = Node("GoodJob", body.transform, new Vector3(0f, 0.45f, -0.5f));
         Text(goodJob.transform, "Reward", "Daily reward!", 44, Vector3.Zero, Gold, TopOrder, Outline);
         goodJob.transform.localScale = new Vector3(0f, 0f, 1f);
         anim.GoodJob = goodJob;
-        var goldBox = Node("GoldBox", page.transform, new Vector3(0f, 0f, -0.6f));
-        Icon(goldBox.transform, ArtNames.Coin, Vector3.Zero, 2.4f, TopOrder);
-        goldBox.SetActive(false);
+        var goldBox = RewardBox(page.transform);
         anim.GoldBox = goldBox;
         return page;
+    }
+
+    /// <summary>The level-complete page's character: the mascot hopping and a sparkle turning, moved part by part.</summary>
+    private static GameObject Cheerer(Transform parent)
+    {
+        var root = Node("Charactor", parent, new Vector3(-2.35f, -3.05f, -0.35f));
+        var body = Node("Body", root.transform, Vector3.Zero);
+        Icon(body.transform, ArtNames.MascotPose(ArtNames.MascotClap), Vector3.Zero, 1.5f, PageTextOrder + 2);
+        var hop = body.AddComponent<ButtonAnims>();
+        hop.TargetAnim = AnimType.UPDOWN;
+        hop.TargetTime = 0.6f;
+        hop.WaitTimeToLoop = 0.25f;
+        hop.Amount = 0.18f;
+        var spark = Node("Sparkle", root.transform, new Vector3(0.35f, 1.45f, -0.1f));
+        Icon(spark.transform, ArtNames.FxSparkle, Vector3.Zero, 0.5f, PageTextOrder + 3);
+        var turn = spark.AddComponent<ButtonAnims>();
+        turn.TargetAnim = AnimType.ROTATE;
+        turn.RotateEulerAngles = true;
+        turn.TargetTime = 0.8f;
+        turn.WaitTimeToLoop = 0.1f;
+        turn.Amount = 45f;
+        root.AddComponent<CharacterLevelComplete>();
+        return root;
+    }
+
+    /// <summary>
+    /// The reward box of a won daily level: the closed box (the tap target "GoldBoxCLose") rocking over its "Tap"
+    /// hint, the open box, and the two coin pictures that rise out of it. Hidden until the page shows it.
+    /// </summary>
+    private static GameObject RewardBox(Transform parent)
+    {
+        var root = Node("GoldBox", parent, new Vector3(0f, -0.4f, -0.6f));
+        var box = root.AddComponent<GoldCoinBox>();
+        box.GbClose = Button(root.transform, "GoldBoxCLose", ArtNames.GiftClosed, null, Vector3.Zero, 2.6f, TopOrder);
+        box.GbOPen = Node("GbOPen", root.transform, Vector3.Zero);
+        Icon(box.GbOPen.transform, ArtNames.GiftOpen, Vector3.Zero, 2.6f, TopOrder);
+        box.GbOPen.SetActive(false);
+        GameObject coins(string name, string amount)
+        {
+            var c = Node(name, root.transform, new Vector3(0f, 0.6f, -0.2f));
+            Icon(c.transform, ArtNames.Coin, Vector3.Zero, 1.2f, TopOrder + 2);
+            Text(c.transform, "Amount", amount, 52, new Vector3(0f, -0.95f, 0f), Gold, TopOrder + 3, Outline);
+            c.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
+            c.SetActive(false);
+            return c;
+        }
+        box.Coins50 = coins("Coins50", "+50");
+        box.coins100 = coins("coins100", "+100");
+        box.TapImg = Node("TapImg", root.transform, new Vector3(0f, -2.0f, -0.3f));
+        Icon(box.TapImg.transform, ArtNames.Hand, new Vector3(0.9f, 0.1f, 0f), 0.9f, TopOrder + 1);
+        Text(box.TapImg.transform, "Tap", "Tap!", 56, new Vector3(-0.3f, 0f, 0f), Gold, TopOrder + 1, Outline);
+        box.TapImg.AddComponent<ArrowAnim>();
+        root.SetActive(false);
+        return root;
     }
 
     private static (GameObject, TextMesh) Milestone(Transform parent)

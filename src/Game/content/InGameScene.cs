@@ -110,20 +110,16 @@ public static class InGameScene
 
         // The HUD frames the camera and places the mascot and the banner; made before the mascot so it is laid out first.
         var hud = InGameHud.Build(built.camera, gm, vm, popup);
-        var mascot = new GameObject("Willychar");
-        var mascotArt = mascot.AddComponent<SpriteRenderer>();
-        mascotArt.SetSprite(SpriteNames.Mascot);
-        mascotArt.sortingOrder = InGameHud.MascotOrder;
-        mascot.AddComponent<WillycharAnim>();
-        hud.mascot = mascot;
+        hud.mascot = InGameDecor.Mascot(gm);
+        InGameDecor.Build(built, hud);
         BoosterStripUi.Build(built, hud);
         if (t.goalDisplay) GoalsHud.Build(hud, gm, goals);
-        built.layout.borderTemplate = borderTemplate();
+        built.layout.borderTemplate = borderTemplate(t.boardType);
         built.pages = InGamePages.Build(built.camera, hud);
-        boardObj.AddComponent<SweltroveEffect>();
         goals.splPieceConvertObj = sprite("ConvertSpark", SpriteNames.FxSparkle, 12);
 
         BoardEffects.Attach(built, t);
+        VisualizedGrid.Attach(gm);
         t.customize?.Invoke(built);
         return built;
     }
@@ -280,13 +276,22 @@ public static class InGameScene
     /// 2 the colour bomb's flights.
     /// </summary>
     public static readonly string[] EffectClips = { ClipNames.Click, ClipNames.Star1, ClipNames.ColourBombZap };
-    /// <summary>The fifth source's clips by index: 0 the interface click, 1 the hint.</summary>
-    public static readonly string[] Source5Clips = { ClipNames.Click, ClipNames.Hint };
+    /// <summary>
+    /// The fifth source's clips by index: 0 the interface click, 1 the hint, 2 to 7 the click again (unused),
+    /// 8 the celebration (and the reward box), 9 a celebration gem landing.
+    /// </summary>
+    public static readonly string[] Source5Clips =
+    {
+        ClipNames.Click, ClipNames.Hint, ClipNames.Click, ClipNames.Click, ClipNames.Click, ClipNames.Click, ClipNames.Click,
+        ClipNames.Click, ClipNames.LevelComplete, ClipNames.Land,
+    };
+    /// <summary>The third source's clip 0: a pet's turn; the fourth's clip 0: the mascot's clap and moon-walk.</summary>
+    public static readonly string[] Source3Clips = { ClipNames.ButtonPop }, Source4Clips = { ClipNames.Star2 };
 
     /// <summary>The scene sound player, with the score bar's star sound played through it.</summary>
     private static void scenePlayer(Engine engine)
     {
-        AudioClip? clip(string n) => engine.Clips.TryGetValue(n, out var c) ? c : null;
+        AudioClip? clip(string? n) => n != null && engine.Clips.TryGetValue(n, out var c) ? c : null;
         var player = FlowKit.SoundPlayer(ClipNames.MusicGame);
         // The board's own music player carries the game scene's music.
         player.PlayMusicDefault = false;
@@ -294,29 +299,50 @@ public static class InGameScene
         player.soundclips.AddRange(EffectClips.Select(clip));
         player.source5clips.Clear();
         player.source5clips.AddRange(Source5Clips.Select(clip));
+        player.source3clips.Clear();
+        player.source3clips.AddRange(Source3Clips.Select(clip));
+        player.source4clips.Clear();
+        player.source4clips.AddRange(Source4Clips.Select(clip));
         bar.playClip = playSceneClip;
     }
 
     private static void playSceneClip(int clipindex) => RPlayer.obj?.PlayClip(clipindex, 0);
 
-    /// <summary>The border object of a cell: corners and edges (not drawn) and a dark box behind the tile.</summary>
-    private static GameObject borderTemplate()
+    /// <summary>Rim colour of the board's outline, and the board's underlay behind the tiles.</summary>
+    public static readonly Color BorderRim = new(1f, 0.95f, 1f, 0.85f), BorderFill = new(0.18f, 0.1f, 0.33f, 1f);
+    public const int BorderRimOrder = -2, BorderFillOrder = -1;
+
+    /// <summary>
+    /// The border object of a cell ("BorderPanal", 1.1 cells across): corners and edges (not drawn) and the
+    /// box "Boxx", a light rim as large as the border object under a dark underlay exactly the cell's size.
+    /// Every rim is drawn before every underlay, so inside the board the underlays cover the rims and only
+    /// the rims' outer band shows: the board's shape, holes included, is outlined.
+    /// </summary>
+    private static GameObject borderTemplate(BoardType type)
     {
         var go = GameObject.CreateTemplate("BorderPanal");
+        string tile = type == BoardType.Hexagon ? SpriteNames.TileHex : SpriteNames.TileB;
         foreach (var n in BorderController.ChildNames)
         {
             var child = GameObject.CreateTemplate(n);
             child.transform.SetParent(go.transform, false);
             if (n != BorderController.ChildNames[^1]) continue;
-            // The border object is 1.1 cells across; the box inside it shades exactly its cell.
-            child.transform.localScale = new Vector3(1f / 1.1f, 1f / 1.1f, 1f);
-            var sr = child.AddComponent<SpriteRenderer>();
-            sr.SetSprite(SpriteNames.TileB);
-            sr.color = new Color(0.16f, 0.08f, 0.3f, 0.55f);
-            sr.sortingOrder = 0;
+            boxPart("Rim", child, tile, BorderRim, BorderRimOrder, 1f);
+            boxPart("Fill", child, tile, BorderFill, BorderFillOrder, 1f / 1.1f);
         }
         go.AddComponent<BorderController>();
         return go;
+    }
+
+    private static void boxPart(string name, GameObject box, string sprite, Color colour, int order, float scale)
+    {
+        var part = GameObject.CreateTemplate(name);
+        part.transform.SetParent(box.transform, false);
+        part.transform.localScale = new Vector3(scale, scale, 1f);
+        var sr = part.AddComponent<SpriteRenderer>();
+        sr.SetSprite(sprite);
+        sr.color = colour;
+        sr.sortingOrder = order;
     }
 
     private static GameObject scoreLabel()

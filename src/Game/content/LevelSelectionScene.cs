@@ -40,6 +40,8 @@ public static class LevelSelectionScene
 
     /// <summary>Level whose board opens as the scene starts, as a tap on its icon would (0: none).</summary>
     public static int OpenTarget;
+    /// <summary>The spin-wheel page opens as the scene starts; with <see cref="AutoSpin"/> it also spins once it is up.</summary>
+    public static bool OpenSpinWheel, AutoSpin;
 
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, () => Build());
 
@@ -100,10 +102,14 @@ public static class LevelSelectionScene
         (fit.uiCamera, fit.mapCamera, fit.header, fit.map) = (ui, cam, header.transform, map);
         fit.pieceWidth = PieceWidth;
 
+        SpinWheelPage.Build(uiRoot.transform);
+
+        MapDecor.Breathe(uiRoot.transform, "CoinIcon", LivesUi.ButtonName, LivesUi.RefillName);
         MapPagesUi.Build(uiRoot.transform, tb);
         MapPagesUi.Opening(built);
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
+        else if (OpenSpinWheel || AutoSpin) mapObj.AddComponent<SpinWheelOpener>().autospin = AutoSpin;
         return built;
     }
 
@@ -126,6 +132,7 @@ public static class LevelSelectionScene
         // Sunk out of sight until the map raises it on the last piece of a theme.
         child(go.transform, "RightCave", ArtNames.MapCave, -90, new Vector3(PieceWidth / 2f + 0.4f, -20f, 0), 1f);
         foreach (float x in IconX) levelIcon(go.transform, new Vector3(x, PathY(x), 0));
+        MapDecor.Dress(go, theme);
         return go;
     }
 
@@ -219,6 +226,8 @@ public static class LevelSelectionScene
         tb.Settings = settings;
 
         var play = button(panel.transform, "TR_Play", ArtNames.ButtonGreen, "Play", new Vector3(0, -2.55f, -0.1f), new Vector2(2.56f, 0.96f), 1.1f);
+        // The picture breathes; the button itself is the one the target panel scales in.
+        MapDecor.Breathe(play.transform.Find("Art")!.gameObject);
         var close = button(panel.transform, "TR_Close", ArtNames.Close, "", new Vector3(2.95f, 3.35f, -0.1f), new Vector2(0.9f, 0.9f), 0.75f);
         built.playButton = play;
         built.closeButton = close;

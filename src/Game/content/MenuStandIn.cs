@@ -15,7 +15,9 @@ public static class MenuStandIn
         FlowKit.Backdrop(ArtNames.BackgroundMenu, FlowKit.Plum);
         FlowKit.Banner("Title", "Brindlewick", 2.2f, 1.6f, 44);
         // The menu's own tint covers this hand-over: no fade overlay.
-        FlowKit.Button(PlayButton, "Play", new Vector3(0f, -1.2f, 0f), () => SceneChange.LeaveTo(SceneBuild.LevelSelection, fade: false));
+        var play = FlowKit.Button(PlayButton, "Play", new Vector3(0f, -1.2f, 0f), () => SceneChange.LeaveTo(SceneBuild.LevelSelection, fade: false));
+        MenuDancer.Build(new Vector3(0f, -5.2f, 0f));
+        MapDecor.Breathe(play);
         FlowKit.SoundPlayer(ClipNames.MusicMenu);
     }
 }

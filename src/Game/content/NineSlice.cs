@@ -31,35 +31,60 @@ public class NineSlice : Behaviour
         if (parent != null) go.transform.SetParent(parent, false);
         var ns = go.AddComponent<NineSlice>();
         ns.borderPixels = borderPixels;
-        var library = Engine.Current.Sprites;
-        var src = library.Get(source);
-        if (src != null)
-        {
-            ns.sourceWidth = src.width;
-            ns.sourceHeight = src.height;
-            ns.pixelsPerUnit = src.pixelsPerUnit;
-        }
-        int b = borderPixels;
         for (int i = 0; i < 9; i++)
         {
             if (i == 4 && !withMiddle) continue;
-            int col = i % 3, row = i / 3;
             var part = new GameObject(name + "." + i);
             part.transform.SetParent(go.transform, false);
             var sr = part.AddComponent<SpriteRenderer>();
             sr.sortingOrder = sortingOrder;
+            ns.parts[i] = sr;
+        }
+        ns.cutFrom(source);
+        return ns;
+    }
+
+    /// <summary>The picture the parts are cut from.</summary>
+    public string source = "";
+    private Vector2 rectCentre, rectSize;
+    private float rectBorder;
+    private bool rectSet;
+
+    /// <summary>Cuts the parts from another picture with the same border and lays them out over the same rectangle.</summary>
+    public void SetSource(string picture)
+    {
+        if (picture == source) return;
+        cutFrom(picture);
+        if (rectSet) SetRect(rectCentre, rectSize, rectBorder);
+    }
+
+    private void cutFrom(string picture)
+    {
+        source = picture;
+        var library = Engine.Current.Sprites;
+        var src = library.Get(picture);
+        if (src != null)
+        {
+            sourceWidth = src.width;
+            sourceHeight = src.height;
+            pixelsPerUnit = src.pixelsPerUnit;
+        }
+        int b = borderPixels;
+        for (int i = 0; i < 9; i++)
+        {
+            var sr = parts[i];
+            if (sr == null) continue;
+            int col = i % 3, row = i / 3;
             if (src != null && 2 * b < src.width && 2 * b < src.height && b > 0)
             {
                 int x = col == 0 ? 0 : col == 1 ? b : src.width - b;
                 int y = row == 0 ? 0 : row == 1 ? b : src.height - b;
                 int w = col == 1 ? src.width - 2 * b : b;
                 int h = row == 1 ? src.height - 2 * b : b;
-                sr.sprite = SpriteCuts.Cut(library, source, PartName(source, i), x, y, w, h, new Vector2(0.5f, 0.5f));
+                sr.sprite = SpriteCuts.Cut(library, picture, PartName(picture, i), x, y, w, h, new Vector2(0.5f, 0.5f));
             }
-            else if (i == 0) SpriteCuts.Report(source, PartName(source, i));
-            ns.parts[i] = sr;
+            else if (i == 0) SpriteCuts.Report(picture, PartName(picture, i));
         }
-        return ns;
     }
 
     /// <summary>
@@ -69,6 +94,7 @@ public class NineSlice : Behaviour
     /// </summary>
     public void SetRect(Vector2 centre, Vector2 size, float border)
     {
+        (rectCentre, rectSize, rectBorder, rectSet) = (centre, size, border, true);
         size = new Vector2(MathF.Max(0f, size.X), MathF.Max(0f, size.Y));
         border = MathF.Max(0f, MathF.Min(border, MathF.Min(size.X, size.Y) * 0.5f));
         float midW = size.X - 2f * border, midH = size.Y - 2f * border;

@@ -60,7 +60,7 @@ public partial class WinningConditions
         {
             StartCoroutine(showSweltrove(0f));
             yield return new WaitForSeconds(4f);
-            if (WillycharAnim.obj) WillycharAnim.obj!.MoonWalk();
+            WillycharAnim.Live?.MoonWalk();
         }
 
         if (!onMouseDownFun.EndCLick && gm != null)
@@ -371,8 +371,8 @@ public partial class WinningConditions
     public IEnumerator showSweltrove(float waitTime)
     {
         if (waitTime > 0f) yield return new WaitForSeconds(waitTime);
-        var fx = SweltroveEffect.Instance;
-        if (fx) StartCoroutine(fx!.ShowEffect());
+        var fx = SweltroveEffect.Live;
+        if (fx != null) StartCoroutine(fx.ShowEffect());
     }
 
     /// <summary>After a win: the highest map level unlocks the next; the highest challenge level raises the challenge count.</summary>

@@ -167,6 +167,8 @@ public class CustomAnimations : Behaviour
     private void release(GameObject? copy, float returnTime)
     {
         if (copy == null) return;
+        // An effect that takes itself back when its particles are done needs no return here.
+        if (copy.GetComponent<Lifespan>() != null) return;
         float t = returnTime >= 0f ? returnTime : lifespanOf(copy);
         var pool = Pools.Get(animPoolName);
         // The pool's own delayed return: the same as a DeSpawn routine (a later showing is left alone) without a routine per effect.

@@ -101,6 +101,9 @@ public partial class SpecialFive : PieceDefinition
     public IEnumerator specialFiveColored(int[] arrayRef, Board.Board? thisBd, int slotNum, float delay, bool visuals) =>
         holdingBoard(colourClear(thisBd, slotNum, delay, visuals));
 
+    // The colour clear's waits: between two sparks, the sparks' flight, the end of the clear.
+    private static readonly WaitForSeconds sparkGap = new(0.03f), sparksShown = new(1f), clearEnd = new(0.5f);
+
     private IEnumerator colourClear(Board.Board? thisBd, int colour, float delay, bool visuals)
     {
         var g = gm;
@@ -123,10 +126,10 @@ public partial class SpecialFive : PieceDefinition
                 var fx = makeFlight(start);
                 if (fx != null && !underFrost(c)) fly(fx, c);
                 if (!over) RPlayer.obj?.PlayClip(2, 0);
-                yield return new WaitForSeconds(0.03f);
+                yield return sparkGap;
                 if (fx != null) keep(flights, fx);
             }
-        yield return new WaitForSeconds(1f);
+        yield return sparksShown;
         dropAll(flights);
 
         for (int x = 0; x < g.boardWidth; x++)
@@ -139,7 +142,7 @@ public partial class SpecialFive : PieceDefinition
         // replaced), whatever stands on its old cell now is not this clear's to take.
         if (own != null && own.pd != null && ReferenceEquals(own.master.piece, own))
             g.destroyInTimeMarked(own.master, delay, scorePerCube);
-        yield return new WaitForSeconds(0.5f);
+        yield return clearEnd;
     }
 
     /// <summary>A plain (not special) piece of the colour.</summary>
@@ -154,8 +157,17 @@ public partial class SpecialFive : PieceDefinition
     /// <summary>The tag of a frost panel's front object.</summary>
     public const string FrostTag = "Frost";
 
-    private GameObject? makeFlight(Vector3 at) =>
-        FivepowerAnim != null ? EngineObject.Instantiate(FivepowerAnim, at, Quaternion.Identity) : null;
+    /// <summary>A spark for one flight: from the effect pool while the board pools its objects, else a new copy.</summary>
+    private GameObject? makeFlight(Vector3 at)
+    {
+        var template = FivepowerAnim;
+        if (template == null) return null;
+        if (!KVRUtils.isPooling) return EngineObject.Instantiate(template, at, Quaternion.Identity);
+        var fx = Pools.Get(CustomAnimations.animPoolName).Spawn(template, at, Quaternion.Identity);
+        // A spark shown before ends its flight at half size: it starts from the template's size again.
+        if (fx != null) fx.transform.localScale = template.transform.localScale;
+        return fx;
+    }
 
     private static void fly(GameObject fx, Board.Board to) =>
         PerabolicPath.FollowTarget(fx, MovePath.Perabolic3, to.position, 0.6f, Vector3.One, null);
@@ -171,8 +183,14 @@ public partial class SpecialFive : PieceDefinition
     {
         for (int i = 0; i < own.Count; i++)
         {
-            effGMList.Remove(own[i]);
-            if (own[i]) Destroy(own[i]);
+            var fx = own[i];
+            effGMList.Remove(fx);
+            if (!fx) continue;
+            // A pooled spark goes back when the frame is over, as a destroyed one would go, so its trail
+            // draws the same particles meanwhile.
+            var pool = Pools.Get(CustomAnimations.animPoolName);
+            if (pool.IsSpawned(fx)) pool.DespawnAfterFrame(fx);
+            else Destroy(fx);
         }
         own.Clear();
     }

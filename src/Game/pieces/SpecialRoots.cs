@@ -90,17 +90,23 @@ internal static class SpecialRoots
             if (ReferenceEquals(c, root) || !c.isFilled || c.pd!.isSpecial || c.panel?.pnd is LockedPanel) continue;
             var go = c.piece.thisPiece;
             if (go == null) continue;
-            KVTween.MoveTo(go, KVTween.Hash("position", to, "islocal", true, "time", 0.25f, "easetype", "linear"));
+            KVTween.MoveTo(go, slideArgs.SetVector("position", to));
         }
     }
+
+    // The slide's table, filled again for every piece (a tween reads its table when it is made).
+    private static readonly TweenArgs slideArgs = KVTween.Hash("position", Vector3.Zero, "islocal", true, "time", 0.25f, "easetype", "linear");
 
     /// <summary>
     /// After <paramref name="delay"/> (the slide), turns the line's root into <paramref name="kind"/>
     /// (with colour <paramref name="slot"/> when given), optionally hits its panel, and locks it briefly.
     /// </summary>
+    // The slide's wait, kept: its length is read as it is yielded.
+    private static readonly WaitForSeconds slideWait = new(0f);
+
     public static IEnumerator convertRoot(PieceDefinition kind, int x, int y, float delay, int? slot = null, bool hitPanel = false)
     {
-        yield return new WaitForSeconds(delay);
+        yield return slideWait.Set(delay);
         var g = KVRUtils.gm;
         if (g == null || !g.inBoard(x, y)) yield break;
         var cell = g.board[x, y];

@@ -19,6 +19,12 @@ public class PerabolicPath : Behaviour
     /// <summary>The plane the collect flight travels in.</summary>
     public const float FlightZ = -1f;
 
+    // The tables of the arc flights (a colour bomb sends one spark per piece), filled again for every flight:
+    // a tween copies its table, path included, when it is made.
+    private static readonly TweenArgs arcGrow = KVTween.Hash("scale", Vector3.One, "time", 0f, "easetype", "linear");
+    private static readonly TweenArgs arcShrink = KVTween.Hash("scale", Vector3.One, "time", 0f, "delay", 0f, "easetype", "linear");
+    private static readonly TweenArgs arcMove = KVTween.Hash("path", Array.Empty<Vector3>(), "time", 0f, "easetype", "linear");
+
     /// <summary>Starts the flight of <paramref name="obj"/> (world coordinates). <paramref name="parent"/> is not used.</summary>
     public static void FollowTarget(GameObject? obj, MovePath customPath, Vector3 TargetPosition, float TimeToTravel, Vector3 scale, Transform? parent)
     {
@@ -46,10 +52,10 @@ public class PerabolicPath : Behaviour
             case MovePath.Perabolic3:
             {
                 float half = TimeToTravel * 0.5f;
-                KVTween.ScaleTo(obj, KVTween.Hash("scale", scale, "time", half, "easetype", "linear"));
-                KVTween.ScaleTo(obj, KVTween.Hash("scale", scale * 0.5f, "time", half, "delay", half, "easetype", "linear"));
+                KVTween.ScaleTo(obj, arcGrow.SetVector("scale", scale).SetNumber("time", half));
+                KVTween.ScaleTo(obj, arcShrink.SetVector("scale", scale * 0.5f).SetNumber("time", half).SetNumber("delay", half));
                 var path = customPath == MovePath.Perabolic2 ? Path2(from, TargetPosition) : Path3(from, TargetPosition);
-                KVTween.MoveTo(obj, KVTween.Hash("path", path, "time", TimeToTravel, "easetype", "linear"));
+                KVTween.MoveTo(obj, arcMove.Set("path", path).SetNumber("time", TimeToTravel));
                 break;
             }
         }

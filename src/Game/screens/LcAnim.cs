@@ -160,10 +160,12 @@ public class LcAnim : Behaviour
     public void Disablechar()
     {
         if (Welldone_Char) Welldone_Char!.SetActive(false);
+        MainCharacter.Instance?.StopAnimation();
         if (Challenge && GoldBox != null)
         {
+            // The box opens the page body itself, 3.3 s after it is tapped; a plain picture stands for 3 s.
             GoldBox.SetActive(true);
-            Invoke(nameof(ShowLevelCompletepage), GoldBoxWait);
+            if (GoldBox.GetComponent<GoldCoinBox>() == null) Invoke(nameof(ShowLevelCompletepage), GoldBoxWait);
         }
         else ShowLevelCompletepage();
     }
@@ -214,6 +216,7 @@ public class LcAnim : Behaviour
 
     public void ShowScores()
     {
+        CharacterLevelComplete.Instance?.StartAnimation();
         if (!Challenge) RecordBestScore();
         if (Invitefrnd != null) KVTween.MoveTo(Invitefrnd, KVTween.Hash("y", -14.5f, "time", 0.5f, "delay", 0.3f, "islocal", true));
         long score = KVRUtils.gm?.score ?? 0;

@@ -164,10 +164,10 @@ public class onMouseDownFun : Behaviour
             case "iSound_Off": if (nav) nav!.SoundOn(); break;
             case "iMusic_On": if (nav) nav!.MusicOff(); break;
             case "iMusic_Off": if (nav) nav!.MusicOn(); break;
-            case "Spin_Plus":
-            case "Spin_Minus":
-                NotBuilt(n, "the spin wheel");
-                break;
+            case "SpinWheelBtn": SpinWheelAnim.OpenFromMap(); break;
+            case "Spin_Close": SpinWheelAnim.CloseFromMap(); break;
+            case "Spin_Plus": Spinit.StepBet(+1); break;
+            case "Spin_Minus": Spinit.StepBet(-1); break;
             case "UpdateBT": OpenStorePage(); break;
             case "Rate_Go":
                 Settings.SetString("rated", "true");
@@ -209,6 +209,10 @@ public class onMouseDownFun : Behaviour
                 if (update) update!.SetActive(false);
                 break;
             case "altclose": if (nav && nav!.altpopten) nav.HideMilestone(); break;
+            case "GoldBoxCLose":
+                RPlayer.obj?.PlaySource5Clip(8, 1000);
+                GoldCoinBox.Live?.ShowGoldBox();
+                break;
             case "TR_Play": MapButtons.TR_Play(); break;
             case "TR_Close": MapButtons.TR_Close(); break;
             case "Plus": MapButtons.Plus(gameObject); break;
@@ -381,7 +385,6 @@ public class onMouseDownFun : Behaviour
         "FBLikeNew" => "the social manager",
         "TR_Play" or "TR_Close" => "the target board",
         "DiscriptPopupClose" or "Plus" or "SPClose" or "BPClose" or "BOOSTER_BUY" => "the booster panel",
-        "SpinWheelBtn" or "Spin_Close" => "the spin wheel",
         "Setting_HomeBT" => "the main menu scene",
         "Boo_Conf_Yes" or "Boo_Conf_No" => "the in-game booster purchase",
         "RateClose" => "the rating prompt",

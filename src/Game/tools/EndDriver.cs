@@ -15,6 +15,8 @@ namespace Brindlewick.Tools;
 public class EndDriver : Behaviour
 {
     public const float PageWait = 8f;
+    /// <summary>Seconds from the reward box showing to its tap.</summary>
+    public const float BoxWait = 2f;
 
     public bool won;
     /// <summary>The result page has opened.</summary>
@@ -47,6 +49,14 @@ public class EndDriver : Behaviour
             if (!wc.EndStarted) Press("endgame");
         }
         while (!ResultPageShowing()) yield return poll;
+        if (won && LController.ChallengeMode)
+        {
+            // A daily level first shows its reward box: tapped 2 s after it shows, it opens the page body.
+            while (!rewardBoxShowing()) yield return poll;
+            yield return new WaitForSeconds(BoxWait);
+            Press("GoldBoxCLose");
+            while (!bodyOpen()) yield return poll;
+        }
         PageOpened = true;
         yield return new WaitForSeconds(PageWait);
         Press(won ? "LC_Next" : "LF_Replay");
@@ -68,6 +78,18 @@ public class EndDriver : Behaviour
     {
         if (wc.isTimerGame) wc.timeKeeper = wc.TimeGiven;
         else gm.moves = Math.Max(gm.moves, wc.allowedMoves);
+    }
+
+    private static bool rewardBoxShowing()
+    {
+        var box = Presentation.GoldCoinBox.obj;
+        return box && box!.gameObject.activeInHierarchy;
+    }
+
+    private static bool bodyOpen()
+    {
+        var lc = LcAnim.Obj;
+        return lc && lc!.LcPage != null && lc.LcPage.activeInHierarchy;
     }
 
     private static bool ResultPageShowing()

@@ -50,11 +50,12 @@ public abstract class Behaviour : Component
 
     public Routine StartCoroutine(IEnumerator routine) => Engine.Current.Scheduler.Start(this, routine, null);
 
-    /// <summary>Starts the method <paramref name="methodName"/> (returning IEnumerator, zero or one parameter) as a routine.</summary>
-    public Routine? StartCoroutine(string methodName, object? arg = null)
+    /// <summary>Starts the method <paramref name="methodName"/> (returning IEnumerator, zero or one parameter) as a
+    /// routine; a method that is missing or is no routine gives an ended handle.</summary>
+    public Routine StartCoroutine(string methodName, object? arg = null)
     {
         var e = MethodCache.InvokeForRoutine(this, methodName, arg);
-        if (e == null) return null;
+        if (e == null) return default;
         return Engine.Current.Scheduler.Start(this, e, methodName);
     }
 

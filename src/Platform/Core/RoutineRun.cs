@@ -42,7 +42,7 @@ internal sealed class RoutineRun : ScheduledItem
     internal override bool IsReady(double now, long frame)
     {
         if (frame <= frameScheduled) return false;
-        if (waitRoutine != null) return waitRoutine.IsDone;
+        if (waitRoutine is { } w) return w.IsDone;
         if (waitCustom != null)
         {
             try { return !waitCustom.keepWaiting; }

@@ -6,11 +6,22 @@ public interface IYieldInstruction
     bool keepWaiting { get; }
 }
 
-/// <summary>Resumes the routine on the first frame at or after the wait's start plus the given seconds (never the same frame).</summary>
+/// <summary>
+/// Resumes the routine on the first frame at or after the wait's start plus the given seconds (never the same frame).
+/// The length is read when the wait is yielded, so one wait object can be kept and yielded again, with
+/// <see cref="Set"/> giving it a new length first.
+/// </summary>
 public sealed class WaitForSeconds
 {
-    public readonly float seconds;
+    public float seconds { get; private set; }
     public WaitForSeconds(float seconds) => this.seconds = seconds;
+
+    /// <summary>Gives the wait a new length and returns it, for <c>yield return wait.Set(t)</c>.</summary>
+    public WaitForSeconds Set(float seconds)
+    {
+        this.seconds = seconds;
+        return this;
+    }
 }
 
 /// <summary>Resumes once the condition is true (tested once a frame, from the next frame on).</summary>

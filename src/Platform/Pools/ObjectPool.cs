@@ -99,6 +99,15 @@ public sealed class ObjectPool
         engine.GetSystem<PoolSystem>().Schedule(this, go, life, engine.time + delay);
     }
 
+    /// <summary>Despawns the copy once the frame is over, after the frame's late work and destroys, as a
+    /// <c>Destroy</c> of it would end it (unless it has been despawned or destroyed by then).</summary>
+    public void DespawnAfterFrame(GameObject go)
+    {
+        if (go is null || go.destroyed) return;
+        int life = entries.TryGetValue(go, out var e) ? e.life : -1;
+        engine.GetSystem<PoolSystem>().ScheduleAfterFrame(this, go, life);
+    }
+
     internal void DespawnIfLife(GameObject go, int life)
     {
         if (go.destroyed) return;
@@ -110,6 +119,9 @@ public sealed class ObjectPool
     /// <summary>True while the object is a live, spawned copy of this pool.</summary>
     public bool IsSpawned(GameObject? go) =>
         go is not null && !go.destroyed && entries.TryGetValue(go, out var e) && e.spawned;
+
+    /// <summary>True for any live copy this pool made, spawned or waiting in the pool.</summary>
+    public bool Owns(GameObject? go) => go is not null && !go.destroyed && entries.ContainsKey(go);
 
     public void DespawnAll()
     {

@@ -15,7 +15,22 @@ public sealed class PoolSystem : EngineSystem
 
     public bool Exists(string poolName) => poolName != null && pools.ContainsKey(poolName);
 
+    private readonly List<(ObjectPool pool, GameObject go, int life)> afterFrame = new();
+
     internal void Schedule(ObjectPool pool, GameObject go, int life, double due) => pending.Add((due, pool, go, life));
+
+    internal void ScheduleAfterFrame(ObjectPool pool, GameObject go, int life) => afterFrame.Add((pool, go, life));
+
+    protected internal override void OnEndOfFrame()
+    {
+        for (int i = 0; i < afterFrame.Count; i++)
+        {
+            var p = afterFrame[i];
+            try { p.pool.DespawnIfLife(p.go, p.life); }
+            catch (Exception ex) { engine.Logger.Exception(ex, $"despawn of '{p.go.name}'"); }
+        }
+        afterFrame.Clear();
+    }
 
     protected internal override void OnLateFrame()
     {
@@ -40,5 +55,6 @@ public sealed class PoolSystem : EngineSystem
     {
         foreach (var pool in pools.Values) pool.Clear();
         pending.Clear();
+        afterFrame.Clear();
     }
 }

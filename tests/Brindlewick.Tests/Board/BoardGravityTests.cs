@@ -60,6 +60,76 @@ public class BoardGravityTests
     }
 
     [Fact]
+    public void Refills_never_hand_a_destroyed_record_on_and_leave_every_cell_its_own_record()
+    {
+        var (host, gm) = Parked();
+        var cells = gm.board.Cast<Brindlewick.Board.Board>().ToArray();
+        bool Settled() => cells.All(c => c.isFilled && !c.isFalling && !c.isBeingDelayed);
+        var gone = new List<(GamePiece record, Brindlewick.Board.Board cell)>();
+        // Twice over: the second refill runs on the routines and stand-in records the first one left.
+        for (int round = 0; round < 2; round++)
+        {
+            for (int y = round; y < round + 3; y++)
+            {
+                var cell = gm.board[1 + round, y];
+                gone.Add((cell.piece, cell));
+                cell.piece.destroy(false);
+            }
+            gm.gravityCheck();
+            Assert.True(host.RunUntil(Settled, 10));
+        }
+        var records = cells.Select(c => c.piece).ToArray();
+        Assert.Equal(records.Length, records.Distinct().Count());
+        foreach (var c in cells)
+        {
+            Assert.Same(c, c.piece.master);
+            Assert.NotNull(c.piece.thisPiece);
+        }
+        // A destroyed piece's record stays where it was destroyed, empty, for whoever still holds it.
+        foreach (var (record, cell) in gone)
+        {
+            Assert.DoesNotContain(record, records);
+            Assert.Same(cell, record.master);
+            Assert.Null(record.pd);
+        }
+    }
+
+    [Fact]
+    public void A_stand_in_record_dressed_for_a_spawn_is_in_every_field_a_new_record()
+    {
+        var (_, gm) = Parked();
+        var from = gm.board[0, 0];
+        var to = gm.board[1, 1];
+        var kind = gm.pieceTypes[0];
+        var fields = typeof(GamePiece).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        var standIn = GamePiece.Empty(null, from);
+        // Whatever a record went through on the board (a field added later included), reuse starts afresh.
+        foreach (var f in fields)
+        {
+            if (f.Name is nameof(GamePiece.pd) or nameof(GamePiece.thisPiece) or "standIn") continue;
+            if (f.FieldType == typeof(int)) f.SetValue(standIn, 7);
+            else if (f.FieldType == typeof(bool)) f.SetValue(standIn, true);
+            else if (f.FieldType == typeof(float)) f.SetValue(standIn, 7f);
+            else if (f.FieldType == typeof(System.Numerics.Vector3)) f.SetValue(standIn, new System.Numerics.Vector3(7, 7, 7));
+        }
+        var reused = GamePiece.ForSpawn(standIn, kind, to, 2, to.position);
+        Assert.Same(standIn, reused);
+        var made = new GamePiece(kind, to, 2, to.position);
+        foreach (var f in fields) Assert.True(Equals(f.GetValue(made), f.GetValue(reused)), f.Name);
+        // A record that was ever a real piece is never reused.
+        reused.pd = null;
+        Assert.NotSame(reused, GamePiece.ForSpawn(reused, kind, to, 2, to.position));
+        Assert.NotSame(reused, GamePiece.Empty(reused, to));
+        // Nor is a stand-in that was given a kind some other way and dressed.
+        var dressed = GamePiece.Empty(null, from);
+        dressed.pd = kind;
+        dressed.dressMe();
+        Assert.NotNull(dressed.thisPiece);
+        dressed.removePiece();
+        Assert.NotSame(dressed, GamePiece.Empty(dressed, from));
+    }
+
+    [Fact]
     public void A_hole_lets_pieces_through_and_keeps_none()
     {
         var (host, gm) = Parked();

@@ -64,11 +64,11 @@ public class BoardRelayTests
         DellanLevelParserXML.currentLevelVo.CharCount = 2;
         wc.callNewCharpiece = true;
         gm.currentCombo = 5;
-        RecordingPiece.note = b => $"combo={gm.currentCombo} stabled={KVRRelay.isStabled} banner={ComboPopUp.IsComboActive} mascot={WillycharAnim.obj!.currentAnim} sound={gm.audioScript.comboLowFx.lastPlayed >= 0}";
+        RecordingPiece.note = b => $"combo={gm.currentCombo} stabled={KVRRelay.isStabled} banner={ComboPopUp.IsComboActive} mascot={WillycharAnim.obj!.no} sound={gm.audioScript.comboLowFx.lastPlayed >= 0}";
         KVRRelay.onBoardStabilize();
         var pieceLines = RecordingPiece.journal.Where(l => l.Contains(" piece ")).ToList();
         Assert.Equal(6, pieceLines.Count);
-        Assert.All(pieceLines, l => Assert.EndsWith("combo=0 stabled=False banner=True mascot=jumpclap sound=True", l));
+        Assert.All(pieceLines, l => Assert.EndsWith("combo=0 stabled=False banner=True mascot=6 sound=True", l));
         Assert.Equal("stable piece 0,0", RecordingPiece.journal[0].Split(" combo")[0]);
         Assert.Equal("stable panel 0,0", RecordingPiece.journal[1]);
         Assert.Equal(5, gm.maxCombo);
@@ -100,7 +100,8 @@ public class BoardRelayTests
         string? played = a.comboHighFx.lastPlayed >= 0 ? "high" : a.comboMidFx.lastPlayed >= 0 ? "mid" : a.comboLowFx.lastPlayed >= 0 ? "low" : null;
         Assert.Equal(sound, played);
         Assert.Equal(banner, ComboPopUp.IsComboActive);
-        Assert.Equal(banner ? "jumpclap" : "idle", WillycharAnim.obj!.currentAnim[..(banner ? 8 : 4)]);
+        // A combo claps (6); a calm board draws the shrug (2) or the clap.
+        Assert.Contains(WillycharAnim.obj!.no, banner ? new[] { 6 } : new[] { 2, 6 });
         Assert.Equal(0, gm.currentCombo);
     }
 
@@ -130,6 +131,25 @@ public class BoardRelayTests
         popup.StartCoroutine(nameof(ComboPopUp.displayCombo), 5);
         Assert.NotNull(popup.comboObj);
         Assert.Equal("ComboBanner4(Clone)", popup.comboObj!.name);
+    }
+
+    [Fact]
+    public void A_combo_banner_goes_back_to_its_pool_after_its_time_and_the_next_combo_shows_it_again()
+    {
+        var (host, gm) = Recorded();
+        var popup = gm.comboScript!;
+        popup.StartCoroutine(nameof(ComboPopUp.displayCombo), 4);
+        var banner = popup.comboObj!;
+        // The routine is stopped before it lets go of the banner: the banner still goes on time.
+        popup.StopAllCoroutines();
+        host.RunFor(2.9);
+        Assert.True(banner.activeInHierarchy);
+        host.RunFor(0.2);
+        Assert.True(banner);
+        Assert.False(banner.activeSelf);
+        popup.StartCoroutine(nameof(ComboPopUp.displayCombo), 4);
+        Assert.Same(banner, popup.comboObj);
+        Assert.True(banner.activeInHierarchy);
     }
 
     [Theory]

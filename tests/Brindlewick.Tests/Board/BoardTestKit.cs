@@ -16,6 +16,8 @@ internal static class BoardTestKit
     public static void ResetStatics()
     {
         Brindlewick.Tools.LevelRunner.ResetRunStatics();
+        // A level read elsewhere leaves its background number, which picks the game's background and frame.
+        PetAnimation.Bgindex = 0;
         DellanLevelParserXML.currentLevel = 1;
         ExtraPack.ColorPowerNumber = 0;
         ComboPopUp.activeUntil = double.NegativeInfinity;

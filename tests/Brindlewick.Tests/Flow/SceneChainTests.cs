@@ -196,6 +196,7 @@ public class SceneChainTests
     [Theory]
     [InlineData("--scene Menu", "scene name=Menu index=4 t=0.000")]
     [InlineData("--level 2", "scene name=InGame index=6 t=0.000")]
+    [InlineData("--map", "scene name=LevelSelection index=5 t=0.000")]
     [InlineData("", "scene name=Start index=0 t=0.000")]
     public void The_command_line_chooses_the_first_scene_and_prints_each_switch(string args, string firstLine)
     {

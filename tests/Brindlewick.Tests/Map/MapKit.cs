@@ -47,6 +47,8 @@ internal sealed class MapRun
         LevelSelectionScene.OpenTarget = 0;
         LoadThisLevel.lvlnum = 1;
         DellanLevelParserXML.currentLevel = 1;
+        // A loader left by another host's run would hold the map's taps back as "no level file yet".
+        DellanLevelParserXML.mee = null;
         DellanLevelParserXML.currentLevelVo = new LevelVO();
         // a level loader left by an earlier run would keep the map waiting for its level file
         DellanLevelParserXML.mee = null;

@@ -185,6 +185,32 @@ public class BoosterPowerTests
     }
 
     [Fact]
+    public void A_colour_clears_sparks_go_back_to_the_effect_pool_and_the_next_clear_flies_them_from_their_own_size()
+    {
+        var (host, gm, five) = Board("V");
+        var pool = Pools.Get(CustomAnimations.animPoolName);
+        var plain = gm.board[1, 1];
+        five.specialfive_powerup(plain.arrayRef, plain, plain.piece.slotNum, 0.5f, true);
+        host.RunFor(0.6);
+        var sparks = five.effGMList.ToList();
+        Assert.NotEmpty(sparks);
+        Assert.All(sparks, fx => Assert.True(pool.IsSpawned(fx)));
+        Assert.True(host.RunUntil(() => SpecialFive.RunningSequences == 0, 4));
+        Assert.All(sparks, fx =>
+        {
+            Assert.True(fx.IsAlive);
+            Assert.False(pool.IsSpawned(fx));
+        });
+
+        // The flights ended at half size; a spark shown again starts from the template's size.
+        var next = gm.board.Cast<Brindlewick.Board.Board>().First(c => c.isFilled && !c.pd!.isSpecial);
+        five.specialfive_powerup(next.arrayRef, next, next.piece.slotNum, 0.5f, true);
+        var shown = sparks.Where(fx => fx.activeSelf).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, fx => Assert.Equal(five.FivepowerAnim!.transform.localScale, fx.transform.localScale));
+    }
+
+    [Fact]
     public void A_conversion_and_a_colour_clear_overlapping_keep_their_own_flights_and_hold_until_the_last_ends()
     {
         var (host, gm, five) = Board("V");

@@ -79,6 +79,45 @@ public class EngineCoreTests
     }
 
     [Fact]
+    public void AKeptWait_GivenANewLengthBeforeEachYield_WaitsEachLength_WhileAnotherRoutineSharesIt()
+    {
+        var host = NewHost();
+        var p = MakeProbe("a");
+        var wait = new WaitForSeconds(0f);
+        var resumed = new List<(string who, long frame)>();
+        IEnumerator Run(string who, float first, float second)
+        {
+            yield return wait.Set(first);
+            resumed.Add((who, Engine.Current.frameCount));
+            yield return wait.Set(second);
+            resumed.Add((who, Engine.Current.frameCount));
+        }
+        // The length is read as the wait is yielded: the second routine's Set does not move the first one's wake-up.
+        p.StartCoroutine(Run("x", 0.2f, 0.05f));
+        p.StartCoroutine(Run("y", 0.1f, 0.5f));
+        host.Steps(60);
+        Assert.Equal(new[] { ("y", 6L), ("x", 12L), ("x", 15L), ("y", 36L) }, resumed.ToArray());
+    }
+
+    [Fact]
+    public void RoutineHandles_AreEndedForAMissingMethod_AndTheDefaultHandle()
+    {
+        var host = NewHost();
+        var p = MakeProbe("a");
+        var missing = p.StartCoroutine("NoSuchRoutine");
+        Assert.True(missing.IsDone);
+        missing.Cancel();
+        p.StopCoroutine(missing);
+        Routine none = default;
+        Assert.True(none.IsDone);
+        none.Cancel();
+        var live = p.StartCoroutine(p.Wait(1f));
+        Assert.False(live.IsDone);
+        host.RunFor(1.1f);
+        Assert.True(live.IsDone);
+    }
+
+    [Fact]
     public void RoutineStartedInsideAFrameNeverResumesInThatFrame()
     {
         var host = NewHost();

@@ -132,6 +132,39 @@ public class PoolTests
     }
 
     [Fact]
+    public void DespawnAfterFrame_ComesAfterTheFramesLateWork_UnlessTheCopyWasRecycledOrDestroyed()
+    {
+        var (host, template, pool) = Setup("Particles");
+        Probe.journal = new List<string>();
+        var go = pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        go.AddComponent<Probe>().label = "c";
+        host.Step();
+        Probe.journal.Clear();
+        pool.DespawnAfterFrame(go);
+        Assert.True(go.activeSelf);
+        host.Step();
+        Assert.Equal(new[] { "c.Update", "c.LateUpdate", "c.OnDisable" }, Probe.journal);
+        Assert.False(pool.IsSpawned(go));
+
+        // Taken back and shown again before the frame ends: the new showing stays.
+        Assert.Same(go, pool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        pool.DespawnAfterFrame(go);
+        pool.Despawn(go);
+        Assert.Same(go, pool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        host.Step();
+        Assert.True(pool.IsSpawned(go));
+
+        // Destroyed meanwhile: nothing to take back, nothing logged.
+        int errors = host.Log.ErrorCount;
+        pool.DespawnAfterFrame(go);
+        EngineObject.Destroy(go);
+        host.Step();
+        Assert.False(go);
+        Assert.False(pool.Owns(go));
+        Assert.Equal(errors, host.Log.ErrorCount);
+    }
+
+    [Fact]
     public void DespawnAll_ReturnsEveryCopy()
     {
         var (host, template, pool) = Setup();

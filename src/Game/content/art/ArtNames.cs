@@ -97,6 +97,23 @@ public static class ArtNames
     public const string FrameCornerOuter = "frame_corner_outer";
     public const string FrameCornerInner = "frame_corner_inner";
 
+    /// <summary>The board frame in the colours of game background n (1 to 8), the same shape as FrameBoard.</summary>
+    public static string FrameBoardFor(int background)
+    {
+        if (background < 1 || background > GameBackgroundCount)
+            throw new ArgumentOutOfRangeException(nameof(background), background, "Backgrounds are numbered 1 to 8.");
+        return FrameBoard + "_" + background;
+    }
+
+    /// <summary>The frame pictures by background number: entry 0 the plain frame, then one per background.</summary>
+    public static string[] FramePictures()
+    {
+        var list = new string[GameBackgroundCount + 1];
+        list[0] = FrameBoard;
+        for (int i = 1; i <= GameBackgroundCount; i++) list[i] = FrameBoardFor(i);
+        return list;
+    }
+
     /// <summary>Border width in pixels of the FrameBoard nine-slice (all four sides).</summary>
     public const int FrameBoardSlice = 64;
 
@@ -144,6 +161,19 @@ public static class ArtNames
     public const string WheelPointer = "ui_wheel_pointer";
     public const string Mascot = "char_mascot";
     public const string Fox = "char_fox";
+    /// <summary>The mascot's gesture pictures, by pose number.</summary>
+    public const int MascotIdle = 0, MascotShrug = 1, MascotPoint = 2, MascotClap = 3, MascotMoonWalk = 4, MascotHello = 5;
+    public const int MascotPoseCount = 6;
+    public const string GiftClosed = "ui_gift_closed";
+    public const string GiftOpen = "ui_gift_open";
+    public const string Jar = "deco_jar";
+
+    public static string MascotPose(int pose)
+    {
+        if ((uint)pose >= MascotPoseCount)
+            throw new ArgumentOutOfRangeException(nameof(pose), pose, "The mascot has six poses.");
+        return "char_mascot_pose_" + pose;
+    }
 
     /// <summary>Button sizes: pill buttons are 256x96, round buttons 128x128.</summary>
     public const int ButtonWidth = 256, ButtonHeight = 96;
@@ -211,7 +241,12 @@ public static class ArtNames
         list.AddRange(PieceClimbers);
         list.AddRange(PieceTimerBombs);
         list.AddRange(PieceTreasures);
+        for (int i = 0; i < MascotPoseCount; i++) list.Add(MascotPose(i));
+        list.Add(GiftClosed);
+        list.Add(GiftOpen);
+        list.Add(Jar);
         for (int i = 0; i < GameBackgroundCount; i++) list.Add(GameBackground(i));
+        for (int i = 1; i <= GameBackgroundCount; i++) list.Add(FrameBoardFor(i));
         list.Add(BackgroundMenu);
         list.Add(BackgroundMapTile);
         for (int i = 0; i < MapThemeCount; i++) list.Add(MapPiece(i));

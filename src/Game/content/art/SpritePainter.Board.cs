@@ -27,6 +27,12 @@ public static partial class SpritePainter
         d[ArtNames.Hint] = () => BoardSprite(PaintHint(), ArtNames.Hint);
         d[ArtNames.Select] = () => BoardSprite(PaintSelect(), ArtNames.Select);
         d[ArtNames.FrameBoard] = () => new Canvas(192, 192).Also(PaintFrameBoard).ToSprite(ArtNames.FrameBoard, BoardPixelsPerUnit);
+        for (int i = 1; i <= ArtNames.GameBackgroundCount; i++)
+        {
+            var name = ArtNames.FrameBoardFor(i);
+            var colours = FrameColoursFor(i);
+            d[name] = () => new Canvas(192, 192).Also(c => PaintFrameBoard(c, colours)).ToSprite(name, BoardPixelsPerUnit);
+        }
         d[ArtNames.FrameEdge] = () => PaintFramePiece(0).ToSprite(ArtNames.FrameEdge, BoardPixelsPerUnit);
         d[ArtNames.FrameCornerOuter] = () => PaintFramePiece(1).ToSprite(ArtNames.FrameCornerOuter, BoardPixelsPerUnit);
         d[ArtNames.FrameCornerInner] = () => PaintFramePiece(2).ToSprite(ArtNames.FrameCornerInner, BoardPixelsPerUnit);
@@ -326,19 +332,39 @@ public static partial class SpritePainter
     /// <summary>How far out from the board's edge the frame rail reaches, in pixels at 128 px per cell.</summary>
     private const float FrameReach = 36f;
 
+    private readonly record struct FrameColours(Col Dark, Col Mid, Col Light);
+
+    private static readonly FrameColours PlainFrame = new(FrameDark, FrameMid, FrameLight);
+
+    /// <summary>The frame's colours on game background n (1 to 8), picked from that background's scene.</summary>
+    private static FrameColours FrameColoursFor(int background) => background switch
+    {
+        1 => new(Col.Hex(0xB0407E), Col.Hex(0xFFB0DA), Col.Hex(0xFFF0F8)), // candy meadow
+        2 => new(Col.Hex(0x2F5FC0), Col.Hex(0xA8D0FF), Col.Hex(0xF0F8FF)), // sky puffs
+        3 => new(Col.Hex(0xB0561E), Col.Hex(0xFFC27A), Col.Hex(0xFFF4E0)), // sunset dunes
+        4 => new(Col.Hex(0x167A8A), Col.Hex(0x8AE6E6), Col.Hex(0xEFFFFF)), // bubble lagoon
+        5 => new(Col.Hex(0x3A2470), Col.Hex(0x9C86E0), Col.Hex(0xFFF2C0)), // starry night
+        6 => new(Col.Hex(0x2E7A3A), Col.Hex(0x9FE0A0), Col.Hex(0xF2FFF0)), // berry forest
+        7 => new(Col.Hex(0x4C74B0), Col.Hex(0xCFE4FF), Col.Hex(0xFFFFFF)), // frosty peaks
+        _ => PlainFrame, // lollipop land
+    };
+
     /// <summary>
     /// Paints the frame rail given the distance from the board at each pixel. The rail is shaded as
     /// a rounded tube whose inner side tucks under the board, and it is cut off exactly at the board's
     /// edge so nothing spills onto the cells.
     /// </summary>
-    private static void FrameRail(Canvas c, Func<float, float, float> distanceFromBoard, Box bounds, bool nineSlice)
+    private static void FrameRail(Canvas c, Func<float, float, float> distanceFromBoard, Box bounds, bool nineSlice) =>
+        FrameRail(c, distanceFromBoard, bounds, nineSlice, PlainFrame);
+
+    private static void FrameRail(Canvas c, Func<float, float, float> distanceFromBoard, Box bounds, bool nineSlice, FrameColours k)
     {
         var rail = new FuncShape((x, y) => MathF.Abs(distanceFromBoard(x, y) - (FrameReach - 4) / 2) - (FrameReach + 4) / 2, bounds).Bake();
         // the half-cell pieces lie wholly outside the board; only the nine-slice needs cutting
         bool shadow = nineSlice;
         Shape Clip(Shape s) => nineSlice ? s.Intersect(new FuncShape((x, y) => -distanceFromBoard(x, y), bounds)) : s;
         if (shadow) c.Soft(Clip(rail.Move(0, 4)), Palette.Shadow, 6, 0.45f);
-        c.Fill(Clip(rail), FrameDark);
+        c.Fill(Clip(rail), k.Dark);
         // The tube is shaded only by how far across it a pixel lies, never by which way it faces,
         // so pieces can be turned to any side of the board and still match each other.
         var inner = rail.Grow(-2.5f).Bake();
@@ -346,18 +372,20 @@ public static partial class SpritePainter
         {
             float t = M.Clamp01((distanceFromBoard(x, y) + 4) / (FrameReach + 4));
             float bulge = MathF.Sin(t * MathF.PI);
-            var col = Col.Lerp(FrameDark, FrameMid, M.Smooth(0f, 0.6f, bulge));
+            var col = Col.Lerp(k.Dark, k.Mid, M.Smooth(0f, 0.6f, bulge));
             float shine = MathF.Exp(-MathF.Pow((t - 0.62f) / 0.13f, 2));
-            col = Col.Lerp(col, FrameLight, shine * 0.9f);
+            col = Col.Lerp(col, k.Light, shine * 0.9f);
             return Col.Lerp(col, Col.White, MathF.Exp(-MathF.Pow((t - 0.66f) / 0.035f, 2)) * 0.5f);
         }));
     }
 
-    private static void PaintFrameBoard(Canvas c)
+    private static void PaintFrameBoard(Canvas c) => PaintFrameBoard(c, PlainFrame);
+
+    private static void PaintFrameBoard(Canvas c, FrameColours colours)
     {
         // nine-slice with 64 px borders: the centre square stands for the board itself
         var board = RoundRect.FromEdges(64, 64, 128, 128, 0);
-        FrameRail(c, board.Dist, new Box(0, 0, 192, 192), true);
+        FrameRail(c, board.Dist, new Box(0, 0, 192, 192), true, colours);
     }
 
     private static Canvas PaintFramePiece(int kind)

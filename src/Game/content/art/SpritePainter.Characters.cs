@@ -11,10 +11,25 @@ public static partial class SpritePainter
     {
         // characters stand on their feet: the pivot is at the bottom centre
         d[ArtNames.Mascot] = () => new Canvas(256, 256).Also(PaintMascot).ToSprite(ArtNames.Mascot, UiPixelsPerUnit, 0.5f, 0.04f);
+        for (int k = 0; k < ArtNames.MascotPoseCount; k++)
+        {
+            int pose = k;
+            string n = ArtNames.MascotPose(pose);
+            d[n] = () => new Canvas(256, 256).Also(c => PaintMascot(c, pose)).ToSprite(n, UiPixelsPerUnit, 0.5f, 0.04f);
+        }
+        d[ArtNames.GiftClosed] = () => new Canvas(192, 192).Also(c => PaintGift(c, false)).ToSprite(ArtNames.GiftClosed, UiPixelsPerUnit);
+        d[ArtNames.GiftOpen] = () => new Canvas(192, 192).Also(c => PaintGift(c, true)).ToSprite(ArtNames.GiftOpen, UiPixelsPerUnit);
+        d[ArtNames.Jar] = () => new Canvas(128, 192).Also(PaintJar).ToSprite(ArtNames.Jar, UiPixelsPerUnit, 0.5f, 0.98f);
         d[ArtNames.Fox] = () => new Canvas(256, 256).Also(PaintFox).ToSprite(ArtNames.Fox, UiPixelsPerUnit, 0.5f, 0.04f);
     }
 
-    private static void PaintMascot(Canvas c)
+    private static void PaintMascot(Canvas c) => PaintMascot(c, -1);
+
+    /// <summary>
+    /// The mascot; <paramref name="pose"/> chooses the arms, eyes and mouth of a gesture (see
+    /// <see cref="ArtNames.MascotPose"/>), -1 the standing picture with one arm waving.
+    /// </summary>
+    private static void PaintMascot(Canvas c, int pose)
     {
         // Wick, the round brindled puffball who hosts the game
         var furL = Col.Hex(0xFFD89A); var fur = Col.Hex(0xFFA94D); var furD = Col.Hex(0xB4561C);
@@ -47,14 +62,20 @@ public static partial class SpritePainter
         // belly
         var belly = new Ellipse(cx, cy + 44, 54, 38);
         c.Fill(belly, LinearBrush.Vertical(cy + 6, cy + 82, (0f, Col.Hex(0xFFF6E4)), (1f, Col.Hex(0xFFE0B8))), 0.95f);
-        // arms, one waving
-        var armL = new PathStroke(new[] { (cx - 82, cy + 20), (cx - 100, cy + 40), (cx - 96, cy + 56) }, 13f, 14f);
-        var armR = new PathStroke(new[] { (cx + 84, cy + 4), (cx + 106, cy - 18), (cx + 112, cy - 40) }, 13f, 14f);
+        // arms: one waving, or the gesture's pose
+        var (armLPts, armRPts) = MascotArms(pose, cx, cy);
+        var armL = new PathStroke(armLPts, 13f, 14f);
+        var armR = new PathStroke(armRPts, 13f, 14f);
         Glossy(c, armL, furL, fur, furD, 8f, true, false, 2.5f);
         Glossy(c, armR, furL, fur, furD, 8f, true, false, 2.5f);
-        // face
-        Eye(c, cx - 32, cy - 16, 22, 0.08f, -0.05f);
-        Eye(c, cx + 32, cy - 16, 22, -0.08f, -0.05f);
+        if (pose == ArtNames.MascotClap) c.Fill(new Circle(cx, cy - 112, 15), Col.Hex(0xFFE27A), 0.55f);
+        // face: the hint looks aside, the moon-walk's eyes are half shut
+        float look = pose == ArtNames.MascotPoint ? -0.35f : 0.08f;
+        Eye(c, cx - 32, cy - 16, 22, pose == ArtNames.MascotPoint ? look : 0.08f, -0.05f);
+        Eye(c, cx + 32, cy - 16, 22, pose == ArtNames.MascotPoint ? look : -0.08f, -0.05f);
+        if (pose == ArtNames.MascotMoonWalk)
+            foreach (int s in new[] { -1, 1 })
+                c.Fill(RoundRect.FromEdges(cx + s * 32 - 22, cy - 42, cx + s * 32 + 22, cy - 18, 6), Palette.Ink, 0.92f);
         c.Fill(new Ellipse(cx - 58, cy + 14, 13, 8), Col.Hex(0xFF6F9A), 0.5f);
         c.Fill(new Ellipse(cx + 58, cy + 14, 13, 8), Col.Hex(0xFF6F9A), 0.5f);
         var nose = new Ellipse(cx, cy + 6, 8, 5.5f);
@@ -119,5 +140,69 @@ public static partial class SpritePainter
         // head tuft
         c.Fill(Polygon.Of((cx - 14, 60f), (cx - 2, 44f), (cx + 2, 60f)).Grow(3f).Union(Polygon.Of((cx, 60f), (cx + 12, 48f), (cx + 14, 62f)).Grow(3f)), fur);
         Glint(c, cx - 48, 84, 10f, 0.8f);
+    }
+
+    /// <summary>The two arm strokes of a mascot pose, left then right, from the shoulder to the hand.</summary>
+    private static ((float, float)[], (float, float)[]) MascotArms(int pose, float cx, float cy) => pose switch
+    {
+        ArtNames.MascotIdle => (new[] { (cx - 82, cy + 20), (cx - 100, cy + 40), (cx - 96, cy + 60) },
+                                new[] { (cx + 82, cy + 20), (cx + 100, cy + 40), (cx + 96, cy + 60) }),
+        ArtNames.MascotShrug => (new[] { (cx - 84, cy + 6), (cx - 110, cy + 4), (cx - 118, cy - 22) },
+                                 new[] { (cx + 84, cy + 6), (cx + 110, cy + 4), (cx + 118, cy - 22) }),
+        ArtNames.MascotPoint => (new[] { (cx - 84, cy + 2), (cx - 106, cy - 2), (cx - 124, cy - 4) },
+                                 new[] { (cx + 82, cy + 20), (cx + 100, cy + 40), (cx + 96, cy + 60) }),
+        ArtNames.MascotClap => (new[] { (cx - 70, cy - 40), (cx - 52, cy - 86), (cx - 12, cy - 108) },
+                                new[] { (cx + 70, cy - 40), (cx + 52, cy - 86), (cx + 12, cy - 108) }),
+        ArtNames.MascotMoonWalk => (new[] { (cx - 80, cy + 24), (cx - 60, cy + 58), (cx - 30, cy + 66) },
+                                    new[] { (cx + 80, cy + 10), (cx + 110, cy + 26), (cx + 122, cy + 44) }),
+        ArtNames.MascotHello => (new[] { (cx - 82, cy + 20), (cx - 100, cy + 40), (cx - 96, cy + 60) },
+                                 new[] { (cx + 80, cy - 20), (cx + 96, cy - 70), (cx + 90, cy - 112) }),
+        _ => (new[] { (cx - 82, cy + 20), (cx - 100, cy + 40), (cx - 96, cy + 56) },
+              new[] { (cx + 84, cy + 4), (cx + 106, cy - 18), (cx + 112, cy - 40) }),
+    };
+
+    /// <summary>The reward box: a red gift with a gold ribbon; open, its lid hangs tilted above it and light spills out.</summary>
+    private static void PaintGift(Canvas c, bool open)
+    {
+        var red = Col.Hex(0xE8404E); var redL = Col.Hex(0xFF8A8A); var redD = Col.Hex(0x8E1830);
+        var gold = Col.Hex(0xFFC93C); var goldL = Col.Hex(0xFFF1A6); var goldD = Col.Hex(0xB07A10);
+        c.Soft(new Ellipse(96, 178, 70, 9), Palette.Shadow, 8, 0.4f);
+        if (open) c.Soft(new Ellipse(96, 80, 60, 50), Col.Hex(0xFFF3B0), 16, 0.8f);
+        var box = RoundRect.FromEdges(28, 92, 164, 174, 10).Bake();
+        Glossy(c, box, redL, red, redD, 18f, false, false, 3f);
+        c.Fill(RoundRect.FromEdges(86, 92, 106, 174, 2), LinearBrush.Vertical(92, 174, (0f, goldL), (1f, gold)));
+        float lift = open ? -34 : 0;
+        var lid = RoundRect.FromEdges(20, 66 + lift, 172, 96 + lift, 8).Bake();
+        Glossy(c, lid, redL, red, redD, 10f, false, false, 3f);
+        c.Fill(RoundRect.FromEdges(86, 66 + lift, 106, 96 + lift, 2), gold);
+        if (!open)
+        {
+            foreach (int s in new[] { -1, 1 })
+            {
+                var loop = new Ellipse(96 + s * 26, 52, 26, 16).Bake();
+                Glossy(c, loop, goldL, gold, goldD, 6f, false, false, 2.5f);
+                c.Fill(new Ellipse(96 + s * 26, 52, 12, 6), goldD, 0.6f);
+            }
+            c.Fill(new Circle(96, 58, 12), gold);
+        }
+        Glint(c, 46, 108, 10f, 0.8f);
+    }
+
+    /// <summary>A glass sweet jar on a rope loop; its pivot is at the top, where the rope hangs.</summary>
+    private static void PaintJar(Canvas c)
+    {
+        c.Fill(new PathStroke(new[] { (64f, 4f), (64f, 40f) }, 3f), Col.Hex(0x8A5A2A));
+        var lid = RoundRect.FromEdges(34, 38, 94, 56, 6).Bake();
+        Glossy(c, lid, Col.Hex(0xFFB0D0), Col.Hex(0xF0609A), Col.Hex(0x9A2A5A), 6f, false, false, 2.5f);
+        var glass = new Ellipse(64, 120, 50, 62).Intersect(RoundRect.FromEdges(10, 54, 118, 188, 20)).Bake();
+        c.Fill(glass.Grow(3f), Palette.Ink, 0.5f);
+        c.Fill(glass, Col.Hex(0xDDF4FF), 0.55f);
+        var cols = new[] { Palette.Green, Col.Hex(0xFFC93C), Col.Hex(0xE8404E), Col.Hex(0x4AA8FF), Col.Hex(0xB070FF) };
+        for (int i = 0; i < 11; i++)
+        {
+            float x = 30 + (i * 37) % 68, y = 176 - (i / 4) * 22 - (i % 2) * 8;
+            c.Fill(new Circle(x, y, 11).Intersect(glass.Grow(-4)), cols[i % cols.Length], 0.95f);
+        }
+        Glint(c, 36, 84, 10f, 0.9f);
     }
 }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brindlewick.Platform;
+
+namespace Brindlewick.Presentation;
+
+/// <summary>
+/// A jelly wobble: a ping-pong scale tween from the object's own scale, starting a while after the object shows.
+/// Hidden, the wobble stops and the object takes its own scale back; shown again, it starts over from there.
+/// </summary>
+public class JellyScaleLoop : Behaviour, IIdleLoop
+{
+    public enum Type { both = 0, x = 1, y = 2 }
+
+    public float startupDelay = 3f;
+    public float time = 1.3f;
+    public Type ScaleAxis = Type.both;
+    public float scaleVal = 0.1f;
+
+    /// <summary>The scale the object was made with; every wobble starts from it.</summary>
+    private Vector3 baseScale;
+
+    protected internal override void Awake() => baseScale = transform.localScale;
+
+    protected internal override void Start() => schedule();
+    protected internal override void OnEnable() => schedule();
+
+    protected internal override void OnDisable()
+    {
+        CancelInvoke(nameof(loopIt));
+        KVTween.Stop(gameObject);
+        transform.localScale = baseScale;
+    }
+
+    private void schedule()
+    {
+        // The first showing reaches both hooks; one wobble is enough.
+        CancelInvoke(nameof(loopIt));
+        Invoke(nameof(loopIt), startupDelay);
+    }
+
+    public void loopIt()
+    {
+        var s = baseScale;
+        Vector3 to;
+        switch (ScaleAxis)
+        {
+            case Type.both: to = new Vector3(s.X - scaleVal, s.Y + scaleVal, s.Z); break;
+            case Type.x: to = new Vector3(s.X - scaleVal, s.Y, s.Z); break;
+            case Type.y: to = new Vector3(s.X, s.Y + scaleVal, s.Z); break;
+            default: return;
+        }
+        KVTween.Stop(gameObject);
+        transform.localScale = s;
+        KVTween.ScaleTo(gameObject, KVTween.Hash("scale", to, "time", time, "delay", 0f, "islocal", true,
+            "easetype", "linear", "looptype", "pingPong"));
+    }
+}
