@@ -18,7 +18,7 @@ public static class MapPagesUi
     public static void Build(Transform uiRoot, TargetBoard tb)
     {
         DailyChallenge.dailychallng = false;
-        var gear = UiKit.Child("Setting_Btn", uiRoot, new Vector3(-2.9f, -5.6f, -1f));
+        var gear = UiKit.Child("Setting_Btn", uiRoot, new Vector3(-3.0f, 4.75f, -1f));
         UiKit.Sprite("Icon", gear.transform, Vector3.Zero, ArtNames.Gear, 60, 0.8f);
         gear.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
         gear.AddComponent<onMouseDownFun>();

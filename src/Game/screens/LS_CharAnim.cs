@@ -2,7 +2,10 @@ using Brindlewick.Platform;
 
 namespace Brindlewick.Screens;
 
-/// <summary>The map character's idle: an endless squash of 0.5 s each way, and the eyes animated 1 s out of every 3 s.</summary>
+/// <summary>
+/// The map character's idle: an endless squash of 0.5 s each way, and the eyes animated 1 s out of every 3 s.
+/// One ping-pong tween and two repeating calls carry it, so the idle costs nothing per frame.
+/// </summary>
 public class LS_CharAnim : Behaviour
 {
     public Animator? Char;
@@ -10,26 +13,21 @@ public class LS_CharAnim : Behaviour
 
     protected internal override void Start()
     {
-        squash(y1, nameof(PlayAnim));
-        Invoke(nameof(EyeBlink), 1f);
+        var s = transform.localScale;
+        transform.localScale = new System.Numerics.Vector3(s.X, y2, s.Z);
+        KVTween.ScaleTo(gameObject, KVTween.Hash("y", y1, "time", 0.5f, "delay", 0f, "islocal", true, "easetype", "linear", "looptype", "pingPong"));
+        // off at 1 s, on at 3 s, and so on every 3 s
+        InvokeRepeating(nameof(EyeBlink), 1f, 3f);
+        InvokeRepeating(nameof(EyeBlinkPlay), 3f, 3f);
     }
-
-    private void squash(float y, string next) =>
-        KVTween.ScaleTo(gameObject, KVTween.Hash("y", y, "time", 0.5f, "delay", 0f, "islocal", true, "easetype", "linear", "oncomplete", next, "oncompletetarget", gameObject));
-
-    public void PlayAnim() => squash(y2, nameof(PlayAnim2));
-
-    public void PlayAnim2() => squash(y1, nameof(PlayAnim));
 
     public void EyeBlink()
     {
         if (Char) Char!.enabled = false;
-        Invoke(nameof(EyeBlinkPlay), 2f);
     }
 
     public void EyeBlinkPlay()
     {
         if (Char) Char!.enabled = true;
-        Invoke(nameof(EyeBlink), 1f);
     }
 }
