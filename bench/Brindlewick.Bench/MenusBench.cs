@@ -138,7 +138,14 @@ public static class MenusBench
             backTwice(r, "level");
             new GameObject(AutoplayScene.PlayerObjectName).AddComponent<AutoPlayer>();
             string? end = null;
-            r.host.RunUntil(() => (end = shown("LC_Next") ?? shown("LF_Replay")) != null, 600);
+            r.host.RunUntil(() => (end = shown("LC_Next") ?? shown("LF_Replay") ?? rewardBox()) != null, 600);
+            if (end == "GoldBoxCLose")
+            {
+                // a won daily level shows its reward box first; its tap opens the page body
+                r.host.RunFor(2);
+                press(r, "GoldBoxCLose");
+                r.host.RunUntil(() => (end = shown("LC_Next")) != null, 10);
+            }
             if (end == null) { r.Fail("the level showed no result page"); return false; }
             if (end == "LF_Replay")
             {
@@ -176,6 +183,12 @@ public static class MenusBench
         if (!r.ok) return;
         if (!r.host.RunUntil(() => r.host.Engine.Scenes.ActiveName == scene, seconds))
             r.Fail($"scene {scene} did not come within {seconds} s (at {r.host.Engine.Scenes.ActiveName})");
+    }
+
+    private static string? rewardBox()
+    {
+        var box = Presentation.GoldCoinBox.obj;
+        return box && box!.gameObject.activeInHierarchy ? "GoldBoxCLose" : null;
     }
 
     private static string? shown(string name) => GameObject.Find(name) != null ? name : null;
