@@ -13,7 +13,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] [--scene NAME [--level N]] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N | bench tutorial --seed S");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] [--scene NAME [--level N]] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N | bench tutorial --seed S | bench menus --seed S");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -38,6 +38,8 @@ public static class Program
                 return FlowBench.Run(intArg(rest, "--seed", 1), Console.Out);
             case "spin":
                 return SpinBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--spins", 12));
+            case "menus":
+                return MenusBench.Run(intArg(rest, "--seed", 1), Console.Out);
             case "frames":
                 if (strArg(rest, "--scene") is { } scene)
                     return SceneFrames(scene, intArg(rest, "--level", 1), intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));

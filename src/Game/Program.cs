@@ -117,6 +117,16 @@ public static class Program
         };
         Screens.PageLog.Enabled = options.LogPages;
         if (options.End != null) Tools.EndDriver.Start(options.End == "won");
+        if (options.Page != null)
+        {
+            var way = Tools.PageDriver.Way(options.Page, options.Scene);
+            if (way == null)
+            {
+                Console.Error.WriteLine($"--page {options.Page}: no such page in scene {options.Scene ?? "(no --scene)"}; pages: {Tools.PageDriver.List}");
+                return 2;
+            }
+            Tools.PageDriver.Start(way);
+        }
 
         if (options.Headless)
         {
@@ -146,7 +156,8 @@ public static class Program
             FirstFrameShown = options.StartupStats ? () => Console.Out.WriteLine(times.Line(times.Now)) : null,
             FramesCountFrom = options.TutorialStep != null ? () => Tools.TutorialDriver.Reached
                 : options.FramesFrom == "celebration" ? () => Presentation.SweltroveEffect.startedAt >= 0
-                : options.End != null ? () => Tools.EndDriver.PageOpened : null,
+                : options.End != null ? () => Tools.EndDriver.PageOpened
+                : options.Page != null ? () => Tools.PageDriver.Done : null,
         });
         times.WindowStarted();
         if (!host.Open()) return WindowHost.NoDisplayExitCode;

@@ -106,6 +106,8 @@ public static class LevelSelectionScene
         SpinWheelPage.Build(uiRoot.transform);
 
         MapDecor.Breathe(uiRoot.transform, "CoinIcon", LivesUi.ButtonName, LivesUi.RefillName);
+        MapPagesUi.Build(uiRoot.transform, tb);
+        MapPagesUi.Opening(built);
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;
         else if (OpenSpinWheel || AutoSpin) mapObj.AddComponent<SpinWheelOpener>().autospin = AutoSpin;

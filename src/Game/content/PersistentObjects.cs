@@ -56,6 +56,7 @@ public static class PersistentObjects
         gc.gameXML_ID = 1;
         gc.AsyncLoaderObj = spinner;
         config.AddComponent<GameConfigs2015>();
+        ExitPageUi.Make(gc);
 
         var ads = new GameObject(AdManager.ObjectName);
         ads.AddComponent<AdManager>().PackageName = gameConfigs.gamePackageID;

@@ -186,6 +186,13 @@ public partial class DellanLevelParserXML : Behaviour
         string dc = total.GetAttribute("dccount");
         if (dc.Length > 0 && LevelFileFormat.TryInt(dc, out int d))
         {
+            int held = 0;
+            while (xmlDoc!.DocumentElement!["lv" + (1000 + held)] != null) held++;
+            if (d > held)
+            {
+                Log.Warning($"level file: dccount {d} is more than the {held} daily levels it holds; the daily map keeps {held}");
+                d = held;
+            }
             ChallengeModeCam.DailyChallengeTotlevels = Math.Max(0, d);
             Log.Info("DCCCOUNT:=" + d);
         }

@@ -23,8 +23,15 @@ public sealed class OnlineAddresses
     /// <summary>Address of this game's store page, the package id appended (the rating button).</summary>
     public const string AppPageUrlKey = "appPageUrl";
 
+    /// <summary>This game's own store page (the rating prompt's and the update pop-up's button).</summary>
+    public const string StorePageUrlKey = "storePageUrl";
+    /// <summary>This game's package id (letters, digits, '.' and '_'), handed to the configuration object.</summary>
+    public const string PackageIdKey = "packageId";
+
     public static readonly (string key, string variable)[] Keys =
     {
+        (StorePageUrlKey, "BRINDLEWICK_STORE_PAGE_URL"),
+        (PackageIdKey, "BRINDLEWICK_PACKAGE_ID"),
         (ConfigUrlKey, "BRINDLEWICK_CONFIG_URL"),
         (ConfigBackupUrlKey, "BRINDLEWICK_CONFIG_BACKUP_URL"),
         (StoreUrlKey, "BRINDLEWICK_STORE_URL"),
@@ -39,6 +46,25 @@ public sealed class OnlineAddresses
     public string StoreUrl => Get(StoreUrlKey);
     public string DeveloperPageUrl => Get(DeveloperPageUrlKey);
     public string AppPageUrl => Get(AppPageUrlKey);
+
+    /// <summary>The store page when it is an http, https or store ("market:") link; anything else is logged and unused.</summary>
+    public string StorePageUrl => checkedValue(StorePageUrlKey, IsStorePageLink, "is not an http, https or store link");
+
+    /// <summary>The package id when it holds only letters, digits, '.' and '_'; anything else is logged and unused.</summary>
+    public string PackageId => checkedValue(PackageIdKey, IsPackageId, "holds characters other than letters, digits, '.' and '_'");
+
+    private string checkedValue(string key, Func<string, bool> valid, string why)
+    {
+        var v = Get(key);
+        if (v.Length == 0 || valid(v)) return v;
+        Log.Warning($"config: {key} {why}; it is not used");
+        return "";
+    }
+
+    public static bool IsStorePageLink(string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == "http" || u.Scheme == "https" || u.Scheme == "market");
+
+    public static bool IsPackageId(string v) => v.Length > 0 && v.All(c => char.IsAsciiLetterOrDigit(c) || c == '.' || c == '_');
 
     public string Get(string key) => values.TryGetValue(key, out var v) ? v : "";
 

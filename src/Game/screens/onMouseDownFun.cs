@@ -99,6 +99,7 @@ public class onMouseDownFun : Behaviour
         switch (n)
         {
             case "ExtiYes": Engine.Current.RequestQuit(); break;
+            case "ExitNo": if (ExitPage.Obj) ExitPage.Obj!.hideNewExitU5(); break;
             case "Quit_No":
                 PauseHolds.Release(PauseOwner.QuitBoard);
                 if (QuitBoard.obj) QuitBoard.obj!.HideQuitBoard();
@@ -171,7 +172,38 @@ public class onMouseDownFun : Behaviour
             case "Rate_Go":
                 Settings.SetString("rated", "true");
                 OpenStorePage();
+                if (RatingPopup.mee) RatingPopup.mee!.CloseRatingPopup();
                 break;
+            case "RateClose": if (RatingPopup.mee) RatingPopup.mee!.CloseRatingPopup(); break;
+            case "Menu_Play":
+                TapSound();
+                if (Menu.obj) Menu.obj!.CloudAnim();
+                else SceneChange.LeaveTo(LevelSelection, fade: false);
+                break;
+            case "About_Close": if (AboutPage.obj) AboutPage.obj!.HideAboutPage(); break;
+            case "Setting_HomeBT": ClickSound(); SceneChange.LeaveTo("Menu"); break;
+            case "Setting_Btn": if (!WinningConditions.Maxlevelplayed && SettingPageAnim.obj) SettingPageAnim.obj!.ShowSettingPage(); break;
+            case "Setting_Close":
+                LController.obj?.ShowPieces();
+                if (SettingPageAnim.obj) SettingPageAnim.obj!.HideSettingPage();
+                break;
+            case "About_Btn":
+                if (SettingPageAnim.obj)
+                {
+                    SettingPageAnim.obj!.HideSettingPage();
+                    SettingPageAnim.obj.ShowAboutPage();
+                }
+                break;
+            case "ChallengeClose": if (TargetBoard.obj) TargetBoard.obj!.HideChallengeMode(); break;
+            case "Sound_On": TargetBoard.obj?.SoundOff(); break;
+            case "Sound_Off": TargetBoard.obj?.SoundOn(); break;
+            case "Music_On": TargetBoard.obj?.MusicOff(); break;
+            case "Music_Off": TargetBoard.obj?.MusicOn(); break;
+            case "Hints_On": TargetBoard.obj?.HintsOff(); break;
+            case "Hints_Off": TargetBoard.obj?.HintOn(); break;
+            case "Notific_On": TargetBoard.obj?.Notific_Off(); break;
+            case "Notific_Off": TargetBoard.obj?.Notific_On(); break;
+            case "LS_Help": if (SettingPageAnim.obj) SettingPageAnim.obj!.ShowHelp(); break;
             case "CancelBT":
                 var update = GameObject.Find("UpdatePopup");
                 if (update) update!.SetActive(false);
@@ -201,8 +233,10 @@ public class onMouseDownFun : Behaviour
 
     private static void OpenStorePage()
     {
-        if (string.IsNullOrEmpty(gameConfigs.gamePackageID)) Log.Info("store page: no package id configured");
-        else App.OpenURL("market://details?id=" + gameConfigs.gamePackageID);
+        var page = OnlineAddresses.Current.StorePageUrl;
+        if (page.Length > 0) App.OpenURL(page);
+        else if (OnlineAddresses.IsPackageId(gameConfigs.gamePackageID)) App.OpenURL("market://details?id=" + gameConfigs.gamePackageID);
+        else Log.Info("store page: no store page or package id configured");
     }
 
     /// <summary>Leaving a level through the quit board is failing it: the level ends at once, then the fail page opens.</summary>

@@ -115,7 +115,7 @@ public class SceneChainTests
         var run = new FlowRun().Start(SceneBuild.Menu);
         run.host.Step();
         var wheel = EngineObject.FindObjectOfType<AsyncLevelLoadingAnim>()!.wheel!;
-        var button = GameObject.Find(MenuStandIn.PlayButton)!.GetComponent<SceneButton>()!;
+        var button = GameObject.Find(MenuStandIn.PlayButton)!.GetComponent<onMouseDownFun>()!;
         button.OnMouseDown();
         button.OnMouseDown();
         run.host.RunFor(0.32);

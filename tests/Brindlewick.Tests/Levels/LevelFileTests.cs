@@ -200,7 +200,8 @@ public class LevelFileTests
     }
 
     [Theory]
-    [InlineData("count=\"200\" dccount=\"12\"", 200, 12)]
+    // a dccount above the daily levels the file holds (none here) is capped to them
+    [InlineData("count=\"200\" dccount=\"12\"", 200, 0)]
     [InlineData("dccount=\"\"", 0, 20)]
     [InlineData("count=\"999\"", 999, 20)]
     public void Map_sizes_come_from_totallevels(string totals, int map, int daily)

@@ -37,6 +37,8 @@ internal sealed class MapRun
         LController.isnextClicked = false;
         LController.ChallengeMode = false;
         TargetBoard.obj = null;
+        // a level played by an earlier test would open the rating prompt over the map
+        Brindlewick.Online.gameConfigs.currentLevelNumberU5 = 0;
         TargetBoard.LevelIconClicked = false;
         TargetBoard.IsHelpShowing = false;
         TargetBoard.PregameValues = null;

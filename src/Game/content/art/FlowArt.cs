@@ -15,12 +15,14 @@ internal static class FlowArt
     public const string White = "flow_white";
     public const string Spinner = "flow_spinner";
     public const string LogoBox = "flow_logo_box";
+    public const string Cloud = "flow_cloud";
 
     public static void Ensure(SpriteLibrary library)
     {
         add(library, White, () => white());
         add(library, Spinner, () => spinner());
         add(library, LogoBox, () => logoBox());
+        add(library, Cloud, () => cloud());
     }
 
     private static void add(SpriteLibrary library, string name, Func<PaintedSprite> paint)
@@ -51,6 +53,18 @@ internal static class FlowArt
             c.Fill(new Circle(x, y, 7f + 3f * k), gold.Lighten(0.3f * k), k);
         }
         return c.ToSprite(Spinner, 100f);
+    }
+
+    /// <summary>A soft white cloud of overlapping puffs with a faint lilac shade underneath.</summary>
+    private static PaintedSprite cloud()
+    {
+        var c = new Canvas(320, 180);
+        var shade = Col.Hex(0xD9D2F0);
+        var white = Col.Hex(0xFFFFFF);
+        (float x, float y, float r)[] puffs = { (70, 100, 52), (130, 70, 66), (200, 78, 60), (255, 104, 46), (160, 116, 58) };
+        foreach (var (x, y, r) in puffs) c.Fill(new Circle(x, y + 8, r), shade);
+        foreach (var (x, y, r) in puffs) c.Fill(new Circle(x, y, r), white);
+        return c.ToSprite(Cloud, 50f);
     }
 
     /// <summary>A rounded gift-box tile in berry and cream, the maker's mark on the splash.</summary>
