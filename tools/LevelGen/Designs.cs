@@ -131,12 +131,15 @@ public static class Designs
             case Kind.Treasure:
                 l.Treasures = "3_1";
                 l.Piece[4, 8] = Treasure;
+                // The later goal-piece levels keep five colours and more moves: six colours left the bot short.
+                if (n >= 70) { l.Colours = Math.Min(l.Colours, 5); l.Moves += 10; }
                 l.Moves += 10;
                 scale(l, moves, perMove);
                 break;
             case Kind.Climber:
-                l.Characters = 3;
+                l.Characters = n >= 70 ? 2 : 3;
                 l.Piece[2, 0] = Climber;
+                if (n >= 70) { l.Colours = Math.Min(l.Colours, 5); l.Moves += 10; }
                 l.Moves += 10;
                 scale(l, moves, perMove);
                 break;
