@@ -19,7 +19,17 @@ public class JellyScaleLoop : Behaviour, IIdleLoop
     /// <summary>The scale the object was made with; every wobble starts from it.</summary>
     private Vector3 baseScale;
 
-    protected internal override void Awake() => baseScale = transform.localScale;
+    // One table for every wobble, its target scale set again each time.
+    [NonCloned] private TweenArgs? wobble;
+
+    protected internal override void Awake()
+    {
+        baseScale = transform.localScale;
+        wobble = WobbleTable();
+    }
+
+    private static TweenArgs WobbleTable() =>
+        KVTween.Hash("scale", Vector3.One, "time", 1f, "islocal", true, "delay", 0f, "easetype", "linear", "looptype", "pingPong");
 
     protected internal override void Start() => schedule();
     protected internal override void OnEnable() => schedule();
@@ -51,7 +61,9 @@ public class JellyScaleLoop : Behaviour, IIdleLoop
         }
         KVTween.Stop(gameObject);
         transform.localScale = s;
-        KVTween.ScaleTo(gameObject, KVTween.Hash("scale", to, "time", time, "delay", 0f, "islocal", true,
-            "easetype", "linear", "looptype", "pingPong"));
+        wobble ??= WobbleTable();
+        wobble.SetVector("scale", to);
+        wobble.SetNumber("time", time);
+        KVTween.ScaleTo(gameObject, wobble);
     }
 }

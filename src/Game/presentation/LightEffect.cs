@@ -8,7 +8,11 @@ public class LightEffect : Behaviour, IIdleLoop
     // Kept and reused: a blink that runs for ever allocates nothing per fade.
     [NonCloned] private TweenArgs? off, on;
 
-    protected internal override void Start() => LightOff();
+    protected internal override void Start()
+    {
+        on ??= fade(1f, nameof(LightOff));
+        LightOff();
+    }
 
     public void LightOff() => KVTween.FadeTo(gameObject, off ??= fade(0f, nameof(LightOn)));
     public void LightOn() => KVTween.FadeTo(gameObject, on ??= fade(1f, nameof(LightOff)));

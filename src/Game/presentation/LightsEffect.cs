@@ -17,6 +17,7 @@ public class LightsEffect : Behaviour, IIdleLoop
     {
         obj = this;
         started = true;
+        on ??= fade(1f, 0.15f, 0.01f, nameof(LightOff));
         LightOff();
     }
 

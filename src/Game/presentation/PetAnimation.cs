@@ -27,6 +27,8 @@ public class PetAnimation : Behaviour, IIdleLoop
             Bgindex = 8;
         }
         else if (Bgindex >= 1) show(Bgindex - 1);
+        // The pets' turns call it by name every few seconds: look it up before play starts.
+        MethodCache.Prepare(GetType(), nameof(ShowPetAnim));
     }
 
     protected internal override void OnDestroy()

@@ -13,13 +13,23 @@ public class RopeJarAnimScript : Behaviour, IIdleLoop
     public float moveto;
     public float movetime = 1f;
 
-    // The four legs' tables, made once: a swing that runs for ever allocates nothing per leg.
+    // The legs' tables, made with the swing: a swing that runs for ever allocates nothing per leg.
     [NonCloned] private TweenArgs? leg1, leg2, leg3, leg4;
 
     protected internal override void Start()
     {
-        if (ismoveto) KVTween.RotateTo(gameObject, swing(moveaxis, movefrom, movetime, nameof(onComp3)));
-        else KVTween.RotateTo(gameObject, swing(axis, -80f, time, nameof(onComp1)));
+        if (ismoveto)
+        {
+            leg3 = swing(moveaxis, movefrom, movetime, nameof(onComp4));
+            leg4 = swing(moveaxis, moveto, movetime, nameof(onComp3));
+            KVTween.RotateTo(gameObject, swing(moveaxis, movefrom, movetime, nameof(onComp3)));
+        }
+        else
+        {
+            leg1 = swing(axis, 80f, time, nameof(onComp2));
+            leg2 = swing(axis, -80f, time, nameof(onComp1));
+            KVTween.RotateTo(gameObject, swing(axis, -80f, time, nameof(onComp1)));
+        }
     }
 
     public void onComp1() => KVTween.RotateTo(gameObject, leg1 ??= swing(axis, 80f, time, nameof(onComp2)));

@@ -49,11 +49,14 @@ public static class MethodCache
         public readonly Type? parameter;
         /// <summary>What a call without an argument passes (the parameter's default value).</summary>
         public readonly object? missing;
+        /// <summary>A parameterless instance method bound once as a delegate: calling it builds nothing.</summary>
+        public readonly Func<object, object?>? direct;
 
         public Callable(MethodInfo m)
         {
             method = m;
             invoker = MethodInvoker.Create(m);
+            direct = Direct(m);
             var ps = m.GetParameters();
             if (ps.Length == 1)
             {
@@ -62,6 +65,30 @@ public static class MethodCache
                     : parameter.IsValueType ? Activator.CreateInstance(parameter) : null;
             }
         }
+    }
+
+    private static Func<object, object?>? Direct(MethodInfo m)
+    {
+        var owner = m.DeclaringType;
+        if (m.IsStatic || owner == null || owner.IsValueType || owner.ContainsGenericParameters || m.GetParameters().Length != 0) return null;
+        if (m.ReturnType != typeof(void) && m.ReturnType.IsValueType) return null;
+        try
+        {
+            return (Func<object, object?>?)typeof(MethodCache).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(owner).Invoke(null, new object[] { m });
+        }
+        catch (ArgumentException) { return null; }
+    }
+
+    private static Func<object, object?> Bind<T>(MethodInfo m) where T : class
+    {
+        if (m.ReturnType == typeof(void))
+        {
+            var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), m);
+            return o => { call((T)o); return null; };
+        }
+        var get = (Func<T, object?>)Delegate.CreateDelegate(typeof(Func<T, object?>), m);
+        return o => get((T)o);
     }
 
     private static readonly ConcurrentDictionary<(Type, string), Callable[]> callables = new();
@@ -114,7 +141,7 @@ public static class MethodCache
             }
             else
             {
-                result = c.invoker.Invoke(target);
+                result = c.direct != null ? c.direct(target) : c.invoker.Invoke(target);
             }
         }
         catch (TargetInvocationException tie) when (tie.InnerException != null)
@@ -122,6 +149,24 @@ public static class MethodCache
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(tie.InnerException).Throw();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Looks up ahead of time what a call of <paramref name="name"/> on the object's behaviours needs, so the call
+    /// itself (a tween's completion, say) finds it ready instead of building it in the middle of play.
+    /// </summary>
+    public static void Prepare(GameObject go, string name)
+    {
+        if (name.Length == 0) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) Callables(b.GetType(), name);
+    }
+
+    /// <summary>As <see cref="Prepare(GameObject, string)"/> for the one type a delayed call goes to.</summary>
+    public static void Prepare(Type type, string name)
+    {
+        if (name.Length > 0) Callables(type, name);
     }
 
     /// <summary>Calls a routine method by name; logs and returns null when there is none.</summary>

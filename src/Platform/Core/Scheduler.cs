@@ -100,6 +100,7 @@ public sealed class Scheduler
     public CallHandle Invoke(Behaviour owner, string name, float delay, float rate)
     {
         if (rate == 0f) Log.Warning($"InvokeRepeating {name}: a rate of 0 runs once");
+        MethodCache.Prepare(owner.GetType(), name);
         var it = spareCalls.Count > 0 ? spareCalls.Pop() : new InvokeItem();
         it.owner = owner;
         it.name = name;

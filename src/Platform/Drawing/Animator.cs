@@ -159,6 +159,11 @@ public sealed class Animator : Behaviour
         c.Compile();
         bound = c;
         boundVersion = c.version;
+        // The clips' events are calls by name: looked up now, not in the middle of a clip.
+        if (owner is { } go)
+            foreach (var st in c.states)
+                foreach (var ev in st.events)
+                    if (ev.functionName is { Length: > 0 } fn) MethodCache.Prepare(go, fn);
         int n = c.parameters.Count;
         if (values == null || values.Length != n) values = new int[n];
         for (int i = 0; i < n; i++) values[i] = c.parameters[i].defaultValue;

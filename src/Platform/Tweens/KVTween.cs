@@ -27,7 +27,17 @@ public static class KVTween
             if (keyValues[i] is string key && key.Length > 0) args[key] = keyValues[i + 1];
             else Log.Error($"KVTween.Hash: item {i} ({keyValues[i] ?? "null"}) is not a key name; the pair is ignored");
         }
+        // A table kept for a loop names its completion's object: the call is looked up now, not when it ends.
+        PrepareCall(args["oncomplete"], args["oncompletetarget"], null);
         return args;
+    }
+
+    /// <summary>Looks up a completion called by name on a scene object ahead of its call.</summary>
+    private static void PrepareCall(object? callback, object? on, GameObject? owner)
+    {
+        if (callback is not string name) return;
+        var go = on switch { GameObject g => g, Component c => c.owner, _ => on == null ? owner : null };
+        if (go is { destroyed: false }) MethodCache.Prepare(go, name);
     }
 
     // ---- move ----
@@ -152,6 +162,7 @@ public static class KVTween
         r.target = target;
         r.transform = target.transform;
         r.method = method;
+        if (r.IsColor) sys.LendColors(r);
         bool ok;
         try
         {
@@ -168,6 +179,7 @@ public static class KVTween
             sys.Return(r);
             return;
         }
+        PrepareCall(r.onComplete, r.onCompleteTarget, target);
         sys.Launch(r);
     }
 

@@ -66,9 +66,11 @@ internal sealed class KVTweenRecord : TweenJob
     internal int colorMask;
     internal Color colorTarget;
     internal bool includeChildren;
-    internal readonly List<Renderer> renderers = new();
-    internal readonly List<Color> colorStart = new();
-    internal readonly List<Color> colorEnd = new();
+    /// <summary>Lent by the tween system to colour tweens for their run.</summary>
+    internal ColorTargets? colors;
+    internal List<Renderer> renderers => colors!.renderers;
+    internal List<Color> colorStart => colors!.start;
+    internal List<Color> colorEnd => colors!.end;
 
     internal ValueKind valueKind;
     internal Vector3 valueFrom, valueTo;
@@ -118,9 +120,7 @@ internal sealed class KVTweenRecord : TweenJob
         colorMask = 0;
         colorTarget = default;
         includeChildren = true;
-        renderers.Clear();
-        colorStart.Clear();
-        colorEnd.Clear();
+        colors?.Clear();
         valueKind = ValueKind.Float;
         valueFrom = valueTo = default;
         colorFrom = colorTo = default;

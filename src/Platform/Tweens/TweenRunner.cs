@@ -112,5 +112,10 @@ public abstract class TweenRunner : EngineSystem
         }
         active.RemoveRange(write, active.Count - write);
         needsCompaction = false;
+        KeepSpares(active.Count);
     }
+
+    /// <summary>Called after each pass's clean-up with the running count: a library keeps enough tweens in reserve
+    /// for the completions of one pass to start their next legs without making new ones.</summary>
+    private protected virtual void KeepSpares(int running) { }
 }

@@ -14,7 +14,8 @@ public sealed class TweenSystem : TweenRunner
     private const int MaxImmediateDepth = 16;
     private const double TimeEpsilon = 1e-7;
 
-    private readonly Stack<KVTweenRecord> spare = new(64);
+    private const int SpareLow = 8, SpareFill = 64;
+    private readonly Stack<KVTweenRecord> spare = new(128);
     private int immediateDepth;
 
     internal KVTweenRecord Rent()
@@ -24,8 +25,27 @@ public sealed class TweenSystem : TweenRunner
         return r;
     }
 
+    private readonly Stack<ColorTargets> spareColors = new();
+
+    /// <summary>Gives a colour tween its lists of renderers and colours.</summary>
+    internal void LendColors(KVTweenRecord r) => r.colors ??= spareColors.Count > 0 ? spareColors.Pop() : new ColorTargets();
+
+    private protected override void KeepSpares(int running)
+    {
+        // Loops chain a new tween from each completion while the ended one waits for the clean-up, and a scene
+        // starts loops a while after it shows: the reserve is filled well ahead, rarely, not a tween at a time.
+        if (spare.Count < SpareLow) while (spare.Count < SpareFill + running / 4) spare.Push(new KVTweenRecord());
+        if (spareColors.Count < 2) while (spareColors.Count < 8) spareColors.Push(new ColorTargets());
+    }
+
     internal void Return(KVTweenRecord r)
     {
+        if (r.colors != null)
+        {
+            r.colors.Clear();
+            spareColors.Push(r.colors);
+            r.colors = null;
+        }
         r.Reset();
         spare.Push(r);
     }

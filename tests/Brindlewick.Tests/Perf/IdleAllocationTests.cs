@@ -1,0 +1,46 @@
+using Brindlewick.Content;
+using Brindlewick.Economy;
+using Brindlewick.Levels;
+using Brindlewick.Platform;
+using Brindlewick.Tests.Board;
+using Brindlewick.Tests.Map;
+
+namespace Brindlewick.Tests.Perf;
+
+/// <summary>Idle scenes with their looping decorations: once warm, a frame allocates nothing.</summary>
+public class IdleAllocationTests
+{
+    /// <summary>Under half a byte a frame on average: a figure per frame that rounds to 0.</summary>
+    private const int Frames = 1200, MaxBytes = Frames / 2;
+
+    private static long BytesOver(HeadlessHost host, int warmUp, int frames)
+    {
+        host.Steps(warmUp);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Steps(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void The_idle_map_allocates_nothing_per_frame()
+    {
+        var run = new MapRun();
+        run.host.Engine.Scenes.LoadNow(SceneBuild.LevelSelection);
+        long bytes = BytesOver(run.host, 300, Frames);
+        Assert.True(bytes < MaxBytes, $"{bytes} bytes over {Frames} idle map frames");
+    }
+
+    [Fact]
+    public void The_idle_game_scene_on_level_1_allocates_nothing_per_frame()
+    {
+        BoardTestKit.ResetStatics();
+        var host = new HeadlessHost(1);
+        SceneBuild.Register(host.Engine);
+        ListenerClass.EnsureReceiver();
+        DellanLevelParserXML.Create();
+        if (!DellanLevelParserXML.PrepareLevel(1)) LevelStart.Apply(1);
+        host.Engine.Scenes.LoadNow(SceneBuild.InGame);
+        long bytes = BytesOver(host, 600, Frames);
+        Assert.True(bytes < MaxBytes, $"{bytes} bytes over {Frames} idle game frames");
+    }
+}
