@@ -31,14 +31,15 @@ public class IdleAllocationTests
     }
 
     [Fact]
-    public void The_idle_game_scene_on_level_1_allocates_nothing_per_frame()
+    public void The_idle_game_scene_allocates_nothing_per_frame()
     {
         BoardTestKit.ResetStatics();
         var host = new HeadlessHost(1);
         SceneBuild.Register(host.Engine);
         ListenerClass.EnsureReceiver();
         DellanLevelParserXML.Create();
-        if (!DellanLevelParserXML.PrepareLevel(1)) LevelStart.Apply(1);
+        // A level without tutorial steps or help pop-ups: those are one-off pages, not steady play.
+        if (!DellanLevelParserXML.PrepareLevel(12)) LevelStart.Apply(12);
         host.Engine.Scenes.LoadNow(SceneBuild.InGame);
         long bytes = BytesOver(host, 600, Frames);
         Assert.True(bytes < MaxBytes, $"{bytes} bytes over {Frames} idle game frames");
