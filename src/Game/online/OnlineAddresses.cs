@@ -23,6 +23,17 @@ public sealed class OnlineAddresses
     /// <summary>Address of this game's store page, the package id appended (the rating button).</summary>
     public const string AppPageUrlKey = "appPageUrl";
 
+    /// <summary>Host of the maker's report server (install, referrer and click reports).</summary>
+    public const string ReportUrlKey = "reportUrl";
+    /// <summary>Host of the maker's e-mail collection server.</summary>
+    public const string EmailUrlKey = "emailUrl";
+    /// <summary>Page read once at start-up to tell whether the game is online.</summary>
+    public const string ProbeUrlKey = "probeUrl";
+    /// <summary>The game's page on the social network (the like button).</summary>
+    public const string SocialPageUrlKey = "socialPageUrl";
+    /// <summary>A JSON file standing in for the social network (player, friends, requests); empty: offline.</summary>
+    public const string SocialFixtureKey = "socialFixture";
+
     public static readonly (string key, string variable)[] Keys =
     {
         (ConfigUrlKey, "BRINDLEWICK_CONFIG_URL"),
@@ -30,6 +41,11 @@ public sealed class OnlineAddresses
         (StoreUrlKey, "BRINDLEWICK_STORE_URL"),
         (DeveloperPageUrlKey, "BRINDLEWICK_DEVELOPER_PAGE_URL"),
         (AppPageUrlKey, "BRINDLEWICK_APP_PAGE_URL"),
+        (ReportUrlKey, "BRINDLEWICK_REPORT_URL"),
+        (EmailUrlKey, "BRINDLEWICK_EMAIL_URL"),
+        (ProbeUrlKey, "BRINDLEWICK_PROBE_URL"),
+        (SocialPageUrlKey, "BRINDLEWICK_SOCIAL_PAGE_URL"),
+        (SocialFixtureKey, "BRINDLEWICK_SOCIAL_FIXTURE"),
     };
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -39,6 +55,11 @@ public sealed class OnlineAddresses
     public string StoreUrl => Get(StoreUrlKey);
     public string DeveloperPageUrl => Get(DeveloperPageUrlKey);
     public string AppPageUrl => Get(AppPageUrlKey);
+    public string ReportUrl => Get(ReportUrlKey);
+    public string EmailUrl => Get(EmailUrlKey);
+    public string ProbeUrl => Get(ProbeUrlKey);
+    public string SocialPageUrl => Get(SocialPageUrlKey);
+    public string SocialFixture => Get(SocialFixtureKey);
 
     public string Get(string key) => values.TryGetValue(key, out var v) ? v : "";
 

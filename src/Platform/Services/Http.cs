@@ -15,6 +15,14 @@ public static class Http
     public static HttpRequest Get(string? url, int maxBytes = DefaultMaxBytes, float timeoutSeconds = DefaultTimeoutSeconds) =>
         Engine.Current.AppServices.Http.Get(url, maxBytes, timeoutSeconds);
 
+    /// <summary>
+    /// Starts a POST of the form fields as an url-encoded body (so they stay out of the address and of logs);
+    /// it fails and answers as <see cref="Get"/> does.
+    /// </summary>
+    public static HttpRequest Post(string? url, IReadOnlyList<KeyValuePair<string, string>> form,
+        int maxBytes = DefaultMaxBytes, float timeoutSeconds = DefaultTimeoutSeconds) =>
+        Engine.Current.AppServices.Http.Post(url, form, maxBytes, timeoutSeconds);
+
     /// <summary>The transport of the running engine (the real client unless replaced).</summary>
     public static IHttpHandler Handler
     {

@@ -37,7 +37,15 @@ public sealed class HttpService
 
     // ---- GET ----
 
-    public HttpRequest Get(string? url, int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds)
+    public HttpRequest Get(string? url, int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds) =>
+        Send(url, null, maxBytes, timeoutSeconds);
+
+    /// <summary>A POST of <paramref name="form"/> as an url-encoded body; answered like a GET.</summary>
+    public HttpRequest Post(string? url, IReadOnlyList<KeyValuePair<string, string>> form,
+        int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds) =>
+        Send(url, form ?? Array.Empty<KeyValuePair<string, string>>(), maxBytes, timeoutSeconds);
+
+    private HttpRequest Send(string? url, IReadOnlyList<KeyValuePair<string, string>>? form, int maxBytes, float timeoutSeconds)
     {
         var request = new HttpRequest(url ?? "");
         if (!Admit(url, "request", out var failure))
@@ -45,7 +53,7 @@ public sealed class HttpService
             request.Complete(failure);
             return request;
         }
-        var call = new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds));
+        var call = new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds), form: form);
         Interlocked.Increment(ref inFlight);
         Interlocked.Increment(ref unanswered);
         Then(Exchange(call, request.AbortToken), r =>
