@@ -20,33 +20,37 @@ public static class GSConfig
     public static readonly int[] UnlockAchievementPowerups = { 50, 75, 50, 5, 75 };
     public static readonly int[] UnlockAchievementUseBoosters = { 1, 3, 4, 1, 4 };
 
+    /// <summary>Counts made since the last store; a load adds them to the stored counters, so none is lost.</summary>
+    private static int[] unsaved = new int[CounterCount];
     private static bool loaded;
     private static Engine? loadedFor;
 
     /// <summary>Raises counter <paramref name="index"/> by one (an index outside the list is ignored).</summary>
     public static void countUp(int index)
     {
-        if (index >= 0 && index < objCollectList.Length) objCollectList[index]++;
+        if (index < 0 || index >= CounterCount) return;
+        if (objCollectList.Length < CounterCount) Array.Resize(ref objCollectList, CounterCount);
+        objCollectList[index]++;
+        unsaved[index]++;
     }
 
     /// <summary>
-    /// Reads the stored counters back once per run, so a run adds to the earlier ones; counts made before the
-    /// read are added to the stored ones, never lost. A shorter or unreadable stored array reads as its entries
-    /// followed by zeros (logged).
+    /// Reads the stored counters back, so a run adds to the earlier ones; counts made and not yet stored are
+    /// added to the stored ones, never lost. A shorter or unreadable stored array reads as its entries followed
+    /// by zeros (logged). A store without counters gets the current ones.
     /// </summary>
     public static void loadCounters()
     {
-        if (loaded && ReferenceEquals(loadedFor, Engine.Current)) return;
         var stored = PlayerPrefsX.GetIntArray(CounterKey);
         var counters = new int[CounterCount];
         Array.Copy(stored, counters, Math.Min(stored.Length, CounterCount));
         if (Settings.HasKey(CounterKey) && stored.Length < CounterCount)
             Log.Warning($"collected-object counters hold {stored.Length} entries; the missing ones read as 0");
         bool madeSince = false;
-        for (int i = 0; i < CounterCount && i < objCollectList.Length; i++)
+        for (int i = 0; i < CounterCount; i++)
         {
-            counters[i] += objCollectList[i];
-            madeSince |= objCollectList[i] != 0;
+            counters[i] += unsaved[i];
+            madeSince |= unsaved[i] != 0;
         }
         objCollectList = counters;
         loaded = true;
@@ -58,20 +62,21 @@ public static class GSConfig
     public static void Reset()
     {
         objCollectList = new int[CounterCount];
+        unsaved = new int[CounterCount];
         loaded = false;
         loadedFor = null;
         GamesPlatform.Reset();
     }
 
-    /// <summary>Stores the whole counter array.</summary>
+    /// <summary>Stores the whole counter array; before the run's first load, the load comes first.</summary>
     public static void storeCounters()
     {
         if (!loaded || !ReferenceEquals(loadedFor, Engine.Current))
         {
-            loadCounters(); // merges the counts made so far with the stored ones and stores them
+            loadCounters();
             return;
         }
-        PlayerPrefsX.SetIntArray(CounterKey, objCollectList);
+        if (PlayerPrefsX.SetIntArray(CounterKey, objCollectList)) Array.Clear(unsaved);
     }
 
     /// <summary>Hands every threshold reached to the games platform, which keeps each achievement once.</summary>
