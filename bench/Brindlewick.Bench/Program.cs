@@ -13,7 +13,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N | bench social --seed S [--data-dir D] [--seconds T]");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -36,6 +36,8 @@ public static class Program
                 return FlowBench.Run(intArg(rest, "--seed", 1), Console.Out);
             case "spin":
                 return SpinBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--spins", 12));
+            case "social":
+                return SocialBench.Run(intArg(rest, "--seed", 1), strArg(rest, "--data-dir"), intArg(rest, "--seconds", 60));
             case "frames":
                 return Frames(intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
             case "boosters":
@@ -60,6 +62,12 @@ public static class Program
             else Console.Error.WriteLine($"{name}: '{part}' is not a whole number; left out");
         }
         return list.ToArray();
+    }
+
+    private static string? strArg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static int intArg(string[] args, string name, int fallback)

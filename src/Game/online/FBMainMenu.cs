@@ -128,14 +128,14 @@ public class FBMainMenu : Behaviour
     /// </summary>
     private static void startProbe()
     {
+        string page = OnlineAddresses.Current.ProbeUrl;
         var watch = Stopwatch.StartNew();
         IsInternetON = false;
         ProbePending = false;
-        string page = OnlineAddresses.Current.ProbeUrl;
         if (page.Length > 0 && App.internetReachability != NetworkReachability.NotReachable)
         {
             ProbePending = true;
-            var probe = Http.Get(page, 64 * 1024, ProbeTimeoutSeconds);
+            var probe = Http.GetInBackground(page, 64 * 1024, ProbeTimeoutSeconds);
             if (probe.isDone) settle(probe);
             else probe.completed += settle;
         }

@@ -23,6 +23,10 @@ public static class Http
         int maxBytes = DefaultMaxBytes, float timeoutSeconds = DefaultTimeoutSeconds) =>
         Engine.Current.AppServices.Http.Post(url, form, maxBytes, timeoutSeconds);
 
+    /// <summary>As <see cref="Get"/>, with the request's set-up on a worker so the calling frame never waits on it.</summary>
+    public static HttpRequest GetInBackground(string? url, int maxBytes = DefaultMaxBytes, float timeoutSeconds = DefaultTimeoutSeconds) =>
+        Engine.Current.AppServices.Http.GetInBackground(url, maxBytes, timeoutSeconds);
+
     /// <summary>The transport of the running engine (the real client unless replaced).</summary>
     public static IHttpHandler Handler
     {

@@ -49,7 +49,9 @@ public sealed class SystemHttpHandler : IHttpHandler
 {
     public static readonly SystemHttpHandler Shared = new();
 
-    private static readonly HttpClient client = CreateClient();
+    // Made on the first request's worker, so starting a request never waits for the client's set-up.
+    private static readonly Lazy<HttpClient> lazyClient = new(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static HttpClient client => lazyClient.Value;
 
     private static HttpClient CreateClient()
     {

@@ -68,6 +68,38 @@ public sealed class HttpService
         return request;
     }
 
+    /// <summary>
+    /// A GET whose set-up (address checks, transport start) runs on a worker, so the calling frame never waits on
+    /// it; the request counts as unanswered from the call on, and its answer arrives as a <see cref="Get"/>'s does.
+    /// </summary>
+    public HttpRequest GetInBackground(string? url, int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds)
+    {
+        var request = new HttpRequest(url ?? "");
+        Interlocked.Increment(ref unanswered);
+        // A thread of its own: the first use of the shared pool can itself keep the caller waiting for milliseconds.
+        new Thread(() =>
+        {
+            if (!Admit(url, "request", out var failure))
+            {
+                services.Post(() => request.Complete(failure));
+                Interlocked.Decrement(ref unanswered);
+                return;
+            }
+            var call = new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds));
+            Interlocked.Increment(ref inFlight);
+            Then(Exchange(call, request.AbortToken), r =>
+            {
+                services.Post(() =>
+                {
+                    Interlocked.Decrement(ref inFlight);
+                    request.Complete(r);
+                });
+                Interlocked.Decrement(ref unanswered);
+            });
+        }) { IsBackground = true, Name = "request set-up" }.Start();
+        return request;
+    }
+
     // ---- file download ----
 
     public DownloadOperation DownloadFile(string? url, string? destinationPath, Action<bool, string?>? completed,
