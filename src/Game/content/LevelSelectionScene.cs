@@ -103,6 +103,7 @@ public static class LevelSelectionScene
         fit.pieceWidth = PieceWidth;
 
         SpinWheelPage.Build(uiRoot.transform);
+        SocialUi.MapButtons(uiRoot.transform);
 
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;

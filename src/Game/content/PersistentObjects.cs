@@ -50,6 +50,7 @@ public static class PersistentObjects
         anim.wheel = wheel;
 
         // The social manager starts the connectivity probe that the configuration waits for.
+        SocialUi.Install();
         var social = new GameObject(FBMainMenu.ObjectName);
         social.AddComponent<FBMainMenu>();
         if (!InitializeParseUser.mee) social.AddComponent<InitializeParseUser>();

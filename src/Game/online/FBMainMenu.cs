@@ -62,6 +62,8 @@ public class FBMainMenu : Behaviour
     public GameObject?[] ScrollAreas = new GameObject?[2];
     /// <summary>Builds the requests pop-up (its two row areas and close button); set by the scene content.</summary>
     public static Func<FBMainMenu, GameObject>? MakeRequestsPopup;
+    /// <summary>Paints a request row once its fields are set; set by the scene content.</summary>
+    public static Action<Request>? DecorateRow;
 
     public static FBMainMenu? Instance
     {
@@ -314,6 +316,7 @@ public class FBMainMenu : Behaviour
             Log.Info("Reading Requests..");
             return;
         }
+
         float y0 = 0f, y1 = 0f;
         foreach (var r in requestsDetails)
         {
@@ -333,10 +336,12 @@ public class FBMainMenu : Behaviour
             req.UserID = r.SenderID;
             req.RequestID = r.RequestID;
             row.AddComponent<SelectRequest>().ParentDetails = req;
+            DecorateRow?.Invoke(req);
             (ask ? SendLifeIds : AcceptLifeIds).Add(r.SenderID);
             (ask ? SendRequestIds : AcceptRequestIds).Add(r.RequestID);
         }
         RequestPopupEvent?.Invoke();
+        KVTween.MoveTo(RequestPopup, KVTween.Hash("position", System.Numerics.Vector3.Zero, "time", 0.5f, "islocal", true));
     }
 
     /// <summary>The requests to show on a counter: those not handled, invitations left out.</summary>

@@ -8,6 +8,8 @@ public class TabSelector : Behaviour
     public GameObject?[] ScrollAreas = new GameObject?[2];
     public int CurrentArea;
     public bool IsRequestsPopup = true;
+    /// <summary>The requests pop-up's send/accept button, relabelled at each switch.</summary>
+    public LivesHandler? SendAccept;
 
     public void OnMouseDown() => Select();
 
@@ -19,6 +21,7 @@ public class TabSelector : Behaviour
         if (IsRequestsPopup) FBMainMenu.ActiveRequestsList = CurrentArea;
         else FBMainMenu.ActiveFriendsList = CurrentArea;
         if (CurrentArea < ScrollAreas.Length && ScrollAreas[CurrentArea]) ScrollAreas[CurrentArea]!.SetActive(true);
+        if (IsRequestsPopup && SendAccept) SendAccept!.SetTexture();
     }
 
     /// <summary>Upper limit of a list's scroll: friends 12 tiles fit, requests 5 rows.</summary>

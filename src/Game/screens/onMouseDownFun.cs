@@ -118,7 +118,14 @@ public class onMouseDownFun : Behaviour
             case "freeLivesClaim": if (GameConfigs2015.mee) GameConfigs2015.mee!.cliamNow(); break;
             case "FBLikeNew": FBMainMenu.LikeONFB(); break;
             case "G_signin": case "G_signout": case "VideoBtn": case "Target_Play": case "Exit_Invite":
-            case "Twitter": case "Messanger": case "Whatsup": case "FBShare": case "FBpopup_close":
+            case "Twitter": case "Messanger": case "Whatsup": case "FBpopup_close":
+                break;
+            case "FBShare":
+                if (FBMainMenu.Instance is { } social)
+                {
+                    social.ShareLevelComplete(false);
+                    Log.Info("sharing..");
+                }
                 break;
             case "LC_Next":
                 LController.isnextClicked = true;
