@@ -32,12 +32,20 @@ public static class SocialUi
         return b;
     }
 
+    /// <summary>What a map button is for, beside it (its own label reads "Offline" while there is no network).</summary>
+    private static void caption(FBLoginButton b, string text)
+    {
+        var t = UiKit.Text("Role", b.transform, new Vector3(-1.2f, 0.02f, 0f), text, 28, UiKit.Light, UiKit.Outline, 61);
+        t.anchor = TextAnchor.MiddleRight;
+    }
+
     /// <summary>The map's connect and invite buttons, in the lower right corner.</summary>
     public static void MapButtons(Transform uiRoot)
     {
-        LoginButton("FBConnect", uiRoot, new Vector3(2.35f, -5.5f, 1f), "Connect", ArtNames.ButtonBlue);
+        caption(LoginButton("FBConnect", uiRoot, new Vector3(2.35f, -5.5f, 1f), "Connect", ArtNames.ButtonBlue), "Friends");
         var invite = LoginButton("FBInvite", uiRoot, new Vector3(2.35f, -4.55f, 1f), "Invite", ArtNames.ButtonGreen);
         invite.IsShare = invite.InviteFbShare = true;
+        caption(invite, "Invite");
     }
 
     /// <summary>The lives page's requests button.</summary>
