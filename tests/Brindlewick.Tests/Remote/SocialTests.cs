@@ -231,3 +231,138 @@ public class SocialTests
         Assert.Equal(("T" + App.deviceUniqueIdentifier)[..Math.Min(15, App.deviceUniqueIdentifier.Length + 1)], id);
     }
 }
+
+/// <summary>The social manager's pages and buttons, with the committed sample fixture.</summary>
+public class SocialPageTests
+{
+    private static string SampleFixture()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "tests", "Brindlewick.Tests", "Remote", "social-fixture.json"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return File.ReadAllText(Path.Combine(dir!.FullName, "tests", "Brindlewick.Tests", "Remote", "social-fixture.json"));
+    }
+
+    private static (OnlineRun o, FBMainMenu m) LoggedIn(string fixture)
+    {
+        var o = new OnlineRun();
+        string path = Path.Combine(o.dir, "fixture.json");
+        File.WriteAllText(path, fixture);
+        File.WriteAllText(Path.Combine(o.dir, OnlineAddresses.FileName), $"{{ \"socialFixture\": \"{path}\" }}");
+        OnlineAddresses.Forget();
+        o.Engine.Build(PersistentObjects.Make);
+        o.host.Step();
+        var m = FBMainMenu.Instance!;
+        m.LoginEventHandler();
+        o.host.RunFor(0.1);
+        return (o, m);
+    }
+
+    [Fact]
+    public void The_sample_fixture_fills_both_tabs_and_leaves_invitations_out()
+    {
+        var (o, m) = LoggedIn(SampleFixture());
+        using var _ = o;
+        Assert.Equal(2, m.NoOfRequests);
+        m.ShowRequests();
+        Assert.Equal(new[] { "r-1" }, FBMainMenu.SendRequestIds);
+        Assert.Equal(new[] { "r-2" }, FBMainMenu.AcceptRequestIds);
+        var rows = m.RequestPopup!.GetComponentsInChildren<Request>(true);
+        Assert.Equal(new[] { "Ann", "Bartholome" }, rows.Select(r => r.Name));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void A_send_is_marked_only_once_confirmed(int refusals, int marked)
+    {
+        var (o, m) = LoggedIn(SampleFixture());
+        using var _ = o;
+        m.ShowRequests();
+        SocialSdk.RefuseNext = refusals;
+        m.SendOrAcceptLives();
+        Assert.Empty(FBMainMenu.RemovedRequestIDS); // nothing before the answer
+        o.host.RunFor(0.1);
+        Assert.Equal(marked, FBMainMenu.RemovedRequestIDS.Count);
+        Assert.Equal(refusals == 0 ? new[] { "f-1" } : Array.Empty<string>(), SocialSdk.LivesSent);
+    }
+
+    [Fact]
+    public void Accepting_with_nothing_selected_changes_nothing()
+    {
+        var (o, m) = LoggedIn(SampleFixture());
+        using var _ = o;
+        m.ShowRequests();
+        FBMainMenu.ActiveRequestsList = 1;
+        m.RequestPopup!.GetComponentsInChildren<SelectRequest>(true).Single(s => !s.ParentDetails!.IsExistedToSent).Toggle();
+        int lives = StoreManager.NoOfLives;
+        m.SendOrAcceptLives();
+        o.host.RunFor(0.1);
+        Assert.Equal(lives, StoreManager.NoOfLives);
+        Assert.Empty(FBMainMenu.RemovedRequestIDS);
+        Assert.DoesNotContain("DeleteRequest 0", SocialSdk.Calls);
+    }
+
+    [Fact]
+    public void Offline_the_buttons_and_the_requests_page_read_Offline()
+    {
+        using var o = new OnlineRun();
+        o.Engine.Build(PersistentObjects.Make);
+        var go = new GameObject("FBMessages");
+        var label = go.AddComponent<TextMesh>();
+        go.AddComponent<FBMessageButton>().countText = label;
+        o.host.Step();
+        Assert.Equal("Offline", label.text);
+        go.GetComponent<FBMessageButton>()!.AfterClick();
+        o.host.Step();
+        var popup = FBMainMenu.Instance!.RequestPopup!;
+        Assert.Equal(SocialUi.RequestsPopupName, popup.name);
+        Assert.Contains(popup.GetComponentsInChildren<TextMesh>(true), t => t.text == "Offline");
+        Assert.Equal(0, SocialSdk.Calls.Count(c => c.StartsWith("SendLife")));
+    }
+
+    [Fact]
+    public void Achievements_are_recorded_once_and_shown_on_an_Offline_page()
+    {
+        using var o = new OnlineRun();
+        o.Engine.Build(PersistentObjects.Make);
+        o.Engine.Settings.SetInt(StoreManager.levelsUnlockedStr, 12);
+        GSConfig.CheckAchievments();
+        GSConfig.CheckAchievments();
+        Assert.Equal(new[] { "ach_1", "ach_2" }, GamesPlatform.Unlocked);
+        GSConfig.PushLeaderBoardScore(1234);
+        var button = new GameObject("Leader Button").AddComponent<Brindlewick.Screens.onMouseDownFun>();
+        button.AfterClick();
+        var page = GameObject.Find(SocialUi.GamesPageName);
+        Assert.NotNull(page);
+        Assert.Contains(page!.GetComponentsInChildren<TextMesh>(true), t => t.text.StartsWith("Offline") && t.text.Contains("1234"));
+        page.GetComponentInChildren<ClosePopup>()!.HidePopup();
+        o.host.Step();
+        Assert.Null(GameObject.Find(SocialUi.GamesPageName));
+    }
+
+    [Fact]
+    public void Without_the_mobile_switch_no_achievement_is_checked()
+    {
+        using var o = new OnlineRun();
+        o.Engine.Build(PersistentObjects.Make);
+        gameConfigs.ForMobile = false;
+        o.Engine.Settings.SetInt(StoreManager.levelsUnlockedStr, 150);
+        GSConfig.CheckAchievments();
+        Assert.Empty(GamesPlatform.Unlocked);
+    }
+
+    [Fact]
+    public void The_tutorial_pause_holds_the_board_for_one_second()
+    {
+        using var o = new OnlineRun();
+        o.Engine.Build(PersistentObjects.Make);
+        Brindlewick.Board.GameManager.gamePaused = false;
+        FBMainMenu.Instance!.makeGamePause();
+        Assert.True(Brindlewick.Board.GameManager.gamePaused);
+        o.host.RunFor(0.9);
+        Assert.True(Brindlewick.Board.GameManager.gamePaused);
+        o.host.RunFor(0.2);
+        Assert.False(Brindlewick.Board.GameManager.gamePaused);
+    }
+}
