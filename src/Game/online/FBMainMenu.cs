@@ -118,6 +118,7 @@ public class FBMainMenu : Behaviour
     protected internal override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
+        Screens.PauseHolds.Release(Screens.PauseOwner.Tutorial);
     }
 
     protected internal override void Update() => SocialSdk.Pump();
@@ -153,19 +154,33 @@ public class FBMainMenu : Behaviour
 
     // ---- game pause ----
 
-    /// <summary>A tutorial step's OK: the board holds still for a second.</summary>
-    public void makeGamePause() => StartCoroutine(makeGamePause(1f));
+    /// <summary>How long <see cref="makeGamePause"/> holds the board.</summary>
+    public const float ShortPause = 1f;
+
+    private Routine? pausing;
+
+    /// <summary>
+    /// A tutorial step's OK: the board holds still for a second (a later call starts the second again), as the
+    /// tutorial's own hold; on a help level the one time counter is then made sure to run, never a second one.
+    /// </summary>
+    public static void makeGamePause()
+    {
+        var m = Ensure();
+        m.StopCoroutine(m.pausing);
+        m.pausing = m.StartCoroutine(m.makeGamePause(ShortPause));
+    }
 
     public IEnumerator makeGamePause(float seconds)
     {
-        GameManager.gamePaused = true;
+        Screens.PauseHolds.Hold(Screens.PauseOwner.Tutorial);
         yield return new WaitForSeconds(seconds);
-        GameManager.gamePaused = false;
+        Screens.PauseHolds.Release(Screens.PauseOwner.Tutorial);
+        pausing = null;
         var lv = DellanLevelParserXML.currentLevelVo;
         if (lv != null && lv.showhelp != 0)
         {
             var wc = FindObjectOfType<WinningConditions>();
-            if (wc) wc!.StartTimer(); // keeps the one time counter running; never a second one
+            if (wc) wc!.StartTimer();
         }
     }
 

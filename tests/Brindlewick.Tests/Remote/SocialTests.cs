@@ -358,7 +358,7 @@ public class SocialPageTests
         using var o = new OnlineRun();
         o.Engine.Build(PersistentObjects.Make);
         Brindlewick.Board.GameManager.gamePaused = false;
-        FBMainMenu.Instance!.makeGamePause();
+        FBMainMenu.makeGamePause();
         Assert.True(Brindlewick.Board.GameManager.gamePaused);
         o.host.RunFor(0.9);
         Assert.True(Brindlewick.Board.GameManager.gamePaused);
