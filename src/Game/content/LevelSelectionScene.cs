@@ -104,6 +104,7 @@ public static class LevelSelectionScene
 
         SpinWheelPage.Build(uiRoot.transform);
         SocialUi.MapButtons(uiRoot.transform);
+        mapObj.AddComponent<Online.randomFBPopup>();
 
         setLayer(uiRoot.transform, UiLayer);
         if (OpenTarget > 0) mapObj.AddComponent<TargetOpener>().level = OpenTarget;

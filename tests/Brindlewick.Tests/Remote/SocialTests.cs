@@ -366,3 +366,18 @@ public class SocialPageTests
         Assert.False(Brindlewick.Board.GameManager.gamePaused);
     }
 }
+
+public class NoLivesMapTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(5, false)]
+    public void The_map_opens_the_lives_page_by_itself_only_with_no_life_left(int lives, bool opens)
+    {
+        var run = new Brindlewick.Tests.Map.MapRun(12, lives: lives).Start();
+        run.host.RunFor(0.2);
+        var page = run.host.Engine.AllObjects.First(g => g.name == Buttonlives.PageName);
+        Assert.Equal(opens, page.activeSelf);
+    }
+}
