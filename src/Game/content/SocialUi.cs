@@ -20,6 +20,8 @@ public static class SocialUi
     {
         FBMainMenu.MakeRequestsPopup = _ => RequestsPopup();
         FBMainMenu.DecorateRow = decorateRow;
+        FBMainMenu.MakeFriendsPopup = FriendsPopup;
+        FBMainMenu.DecorateTile = decorateTile;
         GamesPlatform.OpenPage = GamesPage;
     }
 
@@ -103,6 +105,57 @@ public static class SocialUi
         c.IsRequestPopup = true;
         toOverlay(page.transform);
         return page;
+    }
+
+    public const string FriendsPopupName = "FriendsListPopup";
+
+    /// <summary>
+    /// The friends pop-up, made once and kept: all friends and playing friends as two tabs of tiles, the ask-lives
+    /// button and the close button; it waits above the screen (y 30) until it opens.
+    /// </summary>
+    public static GameObject FriendsPopup(FBMainMenu m)
+    {
+        var page = overlay(FriendsPopupName);
+        page.AddComponent<Screens.DontDestroyOnLoad>();
+        page.transform.localPosition = new Vector3(0f, 30f, 0f);
+        UiKit.PageBacking(page.transform, new Vector2(1.1f, 1.4f), Order);
+        UiKit.Text("Title", page.transform, new Vector3(0f, 2.9f, -0.01f), "Friends", 54, UiKit.Light, UiKit.Outline, Order + 3);
+        var areas = new GameObject?[2];
+        for (int i = 0; i < 2; i++)
+        {
+            areas[i] = UiKit.Child("Area" + i, page.transform, new Vector3(1.25f, 1.3f, -0.02f));
+            if (i == 1) areas[i]!.SetActive(false);
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            var tab = UiKit.Button("Tab" + i, page.transform, new Vector3(i == 0 ? -1.25f : 1.25f, 2.1f, -0.01f),
+                i == 0 ? ArtNames.ButtonBlue : ArtNames.ButtonGreen, i == 0 ? "All" : "Playing", Order + 2, 0.8f);
+            var t = tab.AddComponent<TabSelector>();
+            t.ScrollAreas = areas;
+            t.CurrentArea = i;
+            t.IsRequestsPopup = false;
+        }
+        UiKit.Button("AskLives", page.transform, new Vector3(0f, -2.75f, -0.01f), ArtNames.ButtonGreen, "Ask Lives", Order + 2).AddComponent<AskLives>();
+        var close = UiKit.CloseButton("Close", page.transform, new Vector3(2.5f, 3.4f, -0.02f), Order + 4);
+        var c = close.AddComponent<ClosePopup>();
+        c.Popup = page;
+        c.IsRequestPopup = false;
+        m.ScrollAreas = areas;
+        toOverlay(page.transform);
+        return page;
+    }
+
+    private static void decorateTile(GetImage g)
+    {
+        var t = g.transform;
+        UiKit.Sprite("Face", t, Vector3.Zero, ArtNames.ButtonBlue, Order + 2).transform.localScale = new Vector3(0.9f, 0.8f, 1f);
+        g.NameText = UiKit.Text("Name", t, new Vector3(-0.15f, 0.02f, -0.01f), "", 28, UiKit.Light, UiKit.Outline, Order + 3);
+        var tick = UiKit.Text("Tick", t, new Vector3(0.8f, 0.02f, -0.01f), "✓", 36, UiKit.Light, UiKit.Outline, Order + 3);
+        g.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(2.3f, 0.75f);
+        var select = g.GetComponent<SelectThis>();
+        if (select) select!.Tick = tick.gameObject;
+        g.SetDefaults();
+        toOverlay(t);
     }
 
     private static void decorateRow(Request r)

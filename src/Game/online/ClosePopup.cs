@@ -13,7 +13,8 @@ public class ClosePopup : Behaviour
     public void HidePopup()
     {
         FBMainMenu.IsFBPopupOpened = false;
-        DestroyThis();
+        if (IsRequestPopup) DestroyThis();
+        else if (Popup) KVTween.MoveTo(Popup!, KVTween.Hash("y", 30f, "time", 0.5f, "islocal", true));
     }
 
     public void DestroyThis()

@@ -62,6 +62,12 @@ public class FBMainMenu : Behaviour
     public GameObject?[] ScrollAreas = new GameObject?[2];
     /// <summary>Builds the requests pop-up (its two row areas and close button); set by the scene content.</summary>
     public static Func<FBMainMenu, GameObject>? MakeRequestsPopup;
+    /// <summary>Builds the friends pop-up once (its two tile areas); set by the scene content.</summary>
+    public static Func<FBMainMenu, GameObject>? MakeFriendsPopup;
+    /// <summary>Paints a friend tile once its fields are set; set by the scene content.</summary>
+    public static Action<GetImage>? DecorateTile;
+    /// <summary>The friends pop-up, made at its first opening and kept.</summary>
+    public GameObject? FriendsPopup;
     /// <summary>Paints a request row once its fields are set; set by the scene content.</summary>
     public static Action<Request>? DecorateRow;
 
@@ -237,6 +243,7 @@ public class FBMainMenu : Behaviour
     {
         if (IsInstantiatedFriendsListPopup)
         {
+            showAreas();
             OpenPopupOnLoggedIn = false;
             InvitionIds.Clear();
             AskLifeIds.Clear();
@@ -253,6 +260,8 @@ public class FBMainMenu : Behaviour
         {
             OpenPopupOnLoggedIn = false;
             IsInstantiatedFriendsListPopup = true;
+            if (!FriendsPopup && MakeFriendsPopup != null) FriendsPopup = MakeFriendsPopup(this);
+            showAreas();
             Util.GetFriendList(friends, false);
             Util.GetFriendList(invitableFriends, true);
             InstantiateFriendList(InvitableFriends, true);
@@ -262,6 +271,9 @@ public class FBMainMenu : Behaviour
         ActiveFriendsList = 0;
         MakeListSelected();
         PopupEvent?.Invoke();
+        // both areas were shown so every tile selected itself; the playing-friends tab waits hidden
+        if (ScrollAreas.Length > 1 && ScrollAreas[1]) ScrollAreas[1]!.SetActive(false);
+        if (FriendsPopup) KVTween.MoveTo(FriendsPopup!, KVTween.Hash("position", System.Numerics.Vector3.Zero, "time", 0.5f, "islocal", true));
     }
 
     /// <summary>Makes the tiles of one list: area 0 holds every friend (invitable first), area 1 the playing ones.</summary>
@@ -294,8 +306,15 @@ public class FBMainMenu : Behaviour
         tile.IsSelected = true;
         tile.IsExistedInAll = inAll;
         go.AddComponent<SelectThis>().ParentDetails = tile;
+        DecorateTile?.Invoke(tile);
         StartCoroutine(tile.LoadPictureEnumerator());
         return tile;
+    }
+
+    private void showAreas()
+    {
+        foreach (var a in ScrollAreas)
+            if (a) a!.SetActive(true);
     }
 
     /// <summary>Every friend tile selects itself (each id once per list).</summary>

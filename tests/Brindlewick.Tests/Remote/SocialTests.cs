@@ -271,6 +271,28 @@ public class SocialPageTests
         Assert.Equal(new[] { "Ann", "Bartholome" }, rows.Select(r => r.Name));
     }
 
+    [Fact]
+    public void The_friends_pop_up_is_built_once_and_every_opening_selects_each_tile_once()
+    {
+        var (o, m) = LoggedIn(SampleFixture());
+        using var _ = o;
+        m.OpenPopup();
+        o.host.RunFor(0.6);
+        var popup = m.FriendsPopup!;
+        Assert.Equal(System.Numerics.Vector3.Zero, popup.transform.localPosition);
+        var tiles = popup.GetComponentsInChildren<GetImage>(true);
+        Assert.Equal(new[] { "Cleo", "Ann", "Bartholo", "Ann", "Bartholo" }, tiles.Select(t => t.NameText!.text));
+        Assert.Equal(new[] { "i-1", "f-1", "f-2" }, FBMainMenu.InvitionIds);
+        Assert.Equal(new[] { "f-1", "f-2" }, FBMainMenu.AskLifeIds);
+        popup.GetComponentInChildren<ClosePopup>()!.HidePopup();
+        o.host.RunFor(0.6);
+        Assert.False(FBMainMenu.IsFBPopupOpened);
+        m.OpenPopup();
+        o.host.Step();
+        Assert.Equal(5, popup.GetComponentsInChildren<GetImage>(true).Length);
+        Assert.Equal(new[] { "i-1", "f-1", "f-2" }, FBMainMenu.InvitionIds);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]
