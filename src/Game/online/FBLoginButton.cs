@@ -46,8 +46,9 @@ public class FBLoginButton : Behaviour
         }
         else
         {
-            if (!IsShare) LoginText!.text = "Connect";
-            if (IsAskForLives) LoginText!.text = "Get Lives";
+            if (!SocialSdk.Online) LoginText!.text = "Offline";
+            else if (IsAskForLives) LoginText!.text = "Get Lives";
+            else if (!IsShare) LoginText!.text = "Connect";
         }
     }
 }
