@@ -403,3 +403,23 @@ public class NoLivesMapTests
         Assert.Equal(opens, page.activeSelf);
     }
 }
+
+public class FriendPictureTests
+{
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(404, false)]
+    public void A_picture_is_cached_only_when_it_arrived(int status, bool cached)
+    {
+        using var o = new OnlineRun();
+        o.server.Route("/f.jpg", new HttpTestServer.Reply(status, new byte[] { 1, 2, 3 }));
+        o.Engine.Build(PersistentObjects.Make);
+        var m = FBMainMenu.Instance!;
+        m.DummyTex = new RemotePicture("dummy", new byte[] { 0 }, null);
+        m.StartCoroutine(m.LoadPictureEnumerator("u1", o.Url("/f.jpg")));
+        o.host.RunFor(0.3);
+        Assert.Equal(cached, FBMainMenu.friendImages.ContainsKey("u1"));
+        Assert.Equal(cached ? "u1" : "dummy", m.GetProfilePic("u1") == m.DummyTex ? "dummy" : "u1");
+        Assert.Equal("Player", m.GetPlayerName("u1"));
+    }
+}
