@@ -53,9 +53,15 @@ public sealed class HttpService
             request.Complete(failure);
             return request;
         }
-        var call = new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds), form: form);
-        Interlocked.Increment(ref inFlight);
         Interlocked.Increment(ref unanswered);
+        Exchange(request, new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds), form: form));
+        return request;
+    }
+
+    /// <summary>Runs one admitted request (already counted as unanswered) and hands its answer to the main thread.</summary>
+    private void Exchange(HttpRequest request, HttpCall call)
+    {
+        Interlocked.Increment(ref inFlight);
         Then(Exchange(call, request.AbortToken), r =>
         {
             services.Post(() =>
@@ -65,7 +71,6 @@ public sealed class HttpService
             });
             Interlocked.Decrement(ref unanswered);
         });
-        return request;
     }
 
     /// <summary>
@@ -85,17 +90,7 @@ public sealed class HttpService
                 Interlocked.Decrement(ref unanswered);
                 return;
             }
-            var call = new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds));
-            Interlocked.Increment(ref inFlight);
-            Then(Exchange(call, request.AbortToken), r =>
-            {
-                services.Post(() =>
-                {
-                    Interlocked.Decrement(ref inFlight);
-                    request.Complete(r);
-                });
-                Interlocked.Decrement(ref unanswered);
-            });
+            Exchange(request, new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds)));
         }) { IsBackground = true, Name = "request set-up" }.Start();
         return request;
     }
