@@ -423,3 +423,31 @@ public class FriendPictureTests
         Assert.Equal("Player", m.GetPlayerName("u1"));
     }
 }
+
+public class MoreGamesTileTests
+{
+    [Theory]
+    [InlineData(0, 0.4f)]
+    [InlineData(4, 0.4f)]
+    [InlineData(6, -15f)]
+    [InlineData(8, -24f)]
+    [InlineData(10, -30f)]
+    [InlineData(12, 0.4f)]
+    public void The_list_limit_follows_the_tile_count(int n, float min) => Assert.Equal(min, MoreGamesList.MinFor(n, 0.4f));
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("3", false)]
+    [InlineData("x", false)]
+    public void A_tile_without_data_hides_itself(string name, bool shown)
+    {
+        using var o = new OnlineRun();
+        o.Engine.Build(PersistentObjects.Make);
+        GameConfigs2015.allMoregamesImgData = new[] { "", "http://127.0.0.1:1/a.jpg", "http://127.0.0.1:1/b.jpg" };
+        GameConfigs2015.MoreGameImages["http://127.0.0.1:1/a.jpg"] = new RemotePicture("a", new byte[] { 1 }, null);
+        var tile = new GameObject(name);
+        var t = tile.AddComponent<TryitButton>();
+        Assert.Equal(shown, tile.activeSelf);
+        if (shown) Assert.NotNull(t.picture);
+    }
+}
