@@ -129,6 +129,14 @@ public class FBMainMenu : Behaviour
 
     protected internal override void Update() => SocialSdk.Pump();
 
+    /// <summary>A scene load takes the requests pop-up with it: its open flag must not outlive it and gate the buttons.</summary>
+    protected internal override void OnSceneLoaded(int buildIndex)
+    {
+        if (RequestPopup) return;
+        bool friendsOpen = FriendsPopup && FriendsPopup!.transform.localPosition.Y < 1f;
+        IsFBPopupOpened = friendsOpen;
+    }
+
     // ---- connectivity ----
 
     /// <summary>

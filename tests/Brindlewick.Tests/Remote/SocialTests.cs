@@ -451,3 +451,20 @@ public class MoreGamesTileTests
         if (shown) Assert.NotNull(t.picture);
     }
 }
+
+public class SocialSceneTests
+{
+    [Fact]
+    public void Leaving_the_scene_under_an_open_requests_pop_up_frees_the_buttons()
+    {
+        using var o = new OnlineRun();
+        SceneBuild.Register(o.Engine);
+        SceneBuild.Start(o.Engine, SceneBuild.LevelSelection);
+        o.host.Step();
+        FBMainMenu.Instance!.ShowRequests();
+        Assert.True(FBMainMenu.IsFBPopupOpened);
+        o.Engine.Scenes.LoadNow(SceneBuild.LevelSelection);
+        o.host.Step();
+        Assert.False(FBMainMenu.IsFBPopupOpened);
+    }
+}
