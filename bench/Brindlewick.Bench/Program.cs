@@ -13,7 +13,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] [--scene NAME [--level N]] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N | bench tutorial --seed S | bench menus --seed S");
+            Console.Error.WriteLine("usage: bench autoplay --seed S --moves N | bench autoplay --level N [--pre-boosters 1,2,3] [--seed S] | bench frames --seconds T [--seed S] [--scene NAME [--level N]] | bench combos [--seed S] | bench boosters [--seed S] | bench flow [--seed S] | bench startup [--runs N] | bench levels --seed S --tries K [--level N] | bench pages --seed S | bench outcome --seed S | bench spin --seed S --spins N | bench tutorial --seed S | bench menus --seed S | bench social --seed S [--data-dir D] [--seconds T]");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
@@ -40,6 +40,8 @@ public static class Program
                 return SpinBench.Run(intArg(rest, "--seed", 1), intArg(rest, "--spins", 12));
             case "menus":
                 return MenusBench.Run(intArg(rest, "--seed", 1), Console.Out);
+            case "social":
+                return SocialBench.Run(intArg(rest, "--seed", 1), strArg(rest, "--data-dir"), intArg(rest, "--seconds", 60));
             case "frames":
                 if (strArg(rest, "--scene") is { } scene)
                     return SceneFrames(scene, intArg(rest, "--level", 1), intArg(rest, "--seconds", 20), intArg(rest, "--seed", 1));
@@ -68,18 +70,18 @@ public static class Program
         return list.ToArray();
     }
 
+    private static string? strArg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
     private static int intArg(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
         if (i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
         if (i >= 0) Console.Error.WriteLine($"{name} needs a whole number; using {fallback}");
         return fallback;
-    }
-
-    private static string? strArg(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     /// <summary>Moves played before allocation is measured: the pools and caches fill up first.</summary>

@@ -104,6 +104,8 @@ public static class LevelSelectionScene
         fit.pieceWidth = PieceWidth;
 
         SpinWheelPage.Build(uiRoot.transform);
+        SocialUi.MapButtons(uiRoot.transform);
+        mapObj.AddComponent<Online.randomFBPopup>();
 
         MapDecor.Breathe(uiRoot.transform, "CoinIcon", LivesUi.ButtonName, LivesUi.RefillName);
         MapPagesUi.Build(uiRoot.transform, tb);

@@ -73,8 +73,12 @@ public static class LivesUi
         p.refill.transform.Find("Label")!.localPosition = new Vector3(-0.45f, 0.04f, 0f);
         p.refill.AddComponent<RefillLives>();
 
-        p.ask = UiKit.Button(AskName, p.page.transform, new Vector3(0f, -2.15f, 0f), ArtNames.ButtonBlue, "Ask Friends", order + 12);
+        p.ask = UiKit.Button(AskName, p.page.transform, new Vector3(-1.12f, -2.15f, 0f), ArtNames.ButtonBlue, "Get Lives", order + 12, 0.8f);
         p.ask.AddComponent<Buttonfbasklives>();
+        var getLives = p.ask.AddComponent<Online.FBLoginButton>();
+        getLives.IsAskForLives = true;
+        getLives.LoginText = p.ask.transform.Find("Label")!.GetComponent<TextMesh>();
+        SocialUi.RequestsButton(p.page.transform, new Vector3(1.12f, -2.15f, 0f), order + 12);
 
         p.close = UiKit.CloseButton(CloseName, p.page.transform, new Vector3(2.4f, 2.55f, -0.01f), order + 14);
         p.close.AddComponent<Closeit>();

@@ -49,6 +49,14 @@ public static class PersistentObjects
         wheel.SetActive(false);
         anim.wheel = wheel;
 
+        // The social manager starts the connectivity probe that the configuration waits for.
+        SocialUi.Install();
+        var social = new GameObject(FBMainMenu.ObjectName);
+        social.AddComponent<FBMainMenu>();
+        if (!InitializeParseUser.mee) social.AddComponent<InitializeParseUser>();
+        if (gameConfigs.gamePackageID.Length == 0) gameConfigs.gamePackageID = gameConfigs.PackageId;
+        GSConfig.loadCounters();
+
         var config = new GameObject(GameConfigs2015.ObjectName);
         var gc = config.AddComponent<gameConfigs>();
         gc.gameName = "Brindlewick";

@@ -139,9 +139,6 @@ public partial class GameConfigs2015 : Behaviour
 
     // ---- the page messages of the page hooks ----
 
-    /// <summary>The main menu's page hook; the install-a-game offer is refreshed here.</summary>
-    public void onMenuPageAdEvent() { }
-
     public void onIngamePageEvent() { }
 
     /// <summary>Sent by the level-complete and the level-fail page hooks.</summary>
@@ -153,10 +150,6 @@ public partial class GameConfigs2015 : Behaviour
     public void onOthersPageAdEvent() { }
 
     // ---- the plug-in's callbacks ----
-
-    public void myreferrer(string referrer) => Log.Info("plug-in: install referrer " + referrer);
-
-    public void OnEmail(string email) => Log.Info("plug-in: e-mail answer received");
 
     public void OnRateClicked(string answer)
     {

@@ -27,6 +27,16 @@ public sealed class OnlineAddresses
     public const string StorePageUrlKey = "storePageUrl";
     /// <summary>This game's package id (letters, digits, '.' and '_'), handed to the configuration object.</summary>
     public const string PackageIdKey = "packageId";
+    /// <summary>Host of the maker's report server (install, referrer and click reports).</summary>
+    public const string ReportUrlKey = "reportUrl";
+    /// <summary>Host of the maker's e-mail collection server.</summary>
+    public const string EmailUrlKey = "emailUrl";
+    /// <summary>Page read once at start-up to tell whether the game is online.</summary>
+    public const string ProbeUrlKey = "probeUrl";
+    /// <summary>The game's page on the social network (the like button).</summary>
+    public const string SocialPageUrlKey = "socialPageUrl";
+    /// <summary>A JSON file standing in for the social network (player, friends, requests); empty: offline.</summary>
+    public const string SocialFixtureKey = "socialFixture";
 
     public static readonly (string key, string variable)[] Keys =
     {
@@ -37,6 +47,11 @@ public sealed class OnlineAddresses
         (StoreUrlKey, "BRINDLEWICK_STORE_URL"),
         (DeveloperPageUrlKey, "BRINDLEWICK_DEVELOPER_PAGE_URL"),
         (AppPageUrlKey, "BRINDLEWICK_APP_PAGE_URL"),
+        (ReportUrlKey, "BRINDLEWICK_REPORT_URL"),
+        (EmailUrlKey, "BRINDLEWICK_EMAIL_URL"),
+        (ProbeUrlKey, "BRINDLEWICK_PROBE_URL"),
+        (SocialPageUrlKey, "BRINDLEWICK_SOCIAL_PAGE_URL"),
+        (SocialFixtureKey, "BRINDLEWICK_SOCIAL_FIXTURE"),
     };
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -46,6 +61,11 @@ public sealed class OnlineAddresses
     public string StoreUrl => Get(StoreUrlKey);
     public string DeveloperPageUrl => Get(DeveloperPageUrlKey);
     public string AppPageUrl => Get(AppPageUrlKey);
+    public string ReportUrl => Get(ReportUrlKey);
+    public string EmailUrl => Get(EmailUrlKey);
+    public string ProbeUrl => Get(ProbeUrlKey);
+    public string SocialPageUrl => Get(SocialPageUrlKey);
+    public string SocialFixture => Get(SocialFixtureKey);
 
     /// <summary>The store page when it is an http, https or store ("market:") link; anything else is logged and unused.</summary>
     public string StorePageUrl => checkedValue(StorePageUrlKey, IsStorePageLink, "is not an http, https or store link");

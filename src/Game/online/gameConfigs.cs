@@ -24,6 +24,8 @@ public partial class gameConfigs : Behaviour
     public static bool ismoreGamesShowing;
     public static int currentLevelNumberU5;
     public static string gamePackageID = "";
+    /// <summary>This game's package id, handed over at start-up.</summary>
+    public const string PackageId = "com.quorvane.brindlewick";
     public static float LcAdDelay = 1.3f;
     public static float LfAdDelay = 0.7f;
     public const string MENU_page = "menupage";
@@ -111,11 +113,7 @@ public partial class gameConfigs : Behaviour
     private IEnumerator startUp()
     {
         var store = Engine.Current.Settings;
-        if (ForMobile && !store.HasKey("firsttimeinstall"))
-        {
-            store.SetString("firsttimeinstall", "true");
-            sendInstallReport();
-        }
+        if (ForMobile) startInstallReport();
         if (gameName == GameNamePlaceholder) jarToast("Check: Game name Not mentioned..");
         if (testingBuild) jarToast("Check: Its Only For Testing, Not a Release Build, All Ads are ON");
         if (gameXML_ID == 0)
@@ -124,6 +122,9 @@ public partial class gameConfigs : Behaviour
             jarToast("Check: Xml ID not Mentioned.");
         }
         if (adMobID == AdMobPlaceholder) jarToast("Check: Admob ID not Mentioned.");
+
+        // The connectivity probe decides whether the level file may be refreshed: apply only once it has settled.
+        while (FBMainMenu.ProbePending) yield return null;
 
         bool primaryServed = false;
         if (hasAddress(xmlPaths3, "primary"))
@@ -142,9 +143,6 @@ public partial class gameConfigs : Behaviour
         textAsset = resources.LoadText(xmlNameInResouse);
         if (textAsset == null) jarToast("Check: Not Found " + xmlNameInResouse + " XML in Resource");
     }
-
-    /// <summary>The first-launch install report; no report server is set up in this edition.</summary>
-    private static void sendInstallReport() => Log.Info("install report: no report server configured, nothing sent");
 
     /// <summary>Every scene that finishes loading takes the spinner away.</summary>
     protected internal override void OnSceneLoaded(int buildIndex) => AsyncLoaderObj?.SendMessage("hideme", null, false);

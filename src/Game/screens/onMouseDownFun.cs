@@ -32,7 +32,11 @@ public class onMouseDownFun : Behaviour
     /// <summary>The player gave up at an offer; the end sequence skips its leftover steps and clears it.</summary>
     public static bool EndCLick;
     /// <summary>A social pop-up is open (gate B).</summary>
-    public static bool IsFBPopupOpened;
+    public static bool IsFBPopupOpened
+    {
+        get => FBMainMenu.IsFBPopupOpened;
+        set => FBMainMenu.IsFBPopupOpened = value;
+    }
 
     /// <summary>Dispatches run in this scene, by button name (for the benches).</summary>
     public static event Action<string>? Dispatched;
@@ -108,10 +112,21 @@ public class onMouseDownFun : Behaviour
             case "ACH BT":
             case "Leader Button":
                 TapSound();
-                NotBuilt(n, "the games-platform pages");
+                if (n == "ACH BT") GSConfig.ShowAchievements();
+                else GSConfig.ShowLeaderBoard();
                 break;
+            case "freeLivesDownload": if (GameConfigs2015.mee) GameConfigs2015.mee!.downLoadNewGame(); break;
+            case "freeLivesClaim": if (GameConfigs2015.mee) GameConfigs2015.mee!.cliamNow(); break;
+            case "FBLikeNew": FBMainMenu.LikeONFB(); break;
             case "G_signin": case "G_signout": case "VideoBtn": case "Target_Play": case "Exit_Invite":
-            case "Twitter": case "Messanger": case "Whatsup": case "FBShare": case "FBpopup_close":
+            case "Twitter": case "Messanger": case "Whatsup": case "FBpopup_close":
+                break;
+            case "FBShare":
+                if (FBMainMenu.Instance is { } social)
+                {
+                    social.ShareLevelComplete(false);
+                    Log.Info("sharing..");
+                }
                 break;
             case "LC_Next":
                 LController.isnextClicked = true;

@@ -15,6 +15,18 @@ public static class Http
     public static HttpRequest Get(string? url, int maxBytes = DefaultMaxBytes, float timeoutSeconds = DefaultTimeoutSeconds) =>
         Engine.Current.AppServices.Http.Get(url, maxBytes, timeoutSeconds);
 
+    /// <summary>
+    /// Starts a POST of the form fields as an url-encoded body (so they stay out of the address and of logs);
+    /// it fails and answers as <see cref="Get"/> does.
+    /// </summary>
+    public static HttpRequest Post(string? url, IReadOnlyList<KeyValuePair<string, string>> form,
+        int maxBytes = DefaultMaxBytes, float timeoutSeconds = DefaultTimeoutSeconds) =>
+        Engine.Current.AppServices.Http.Post(url, form, maxBytes, timeoutSeconds);
+
+    /// <summary>As <see cref="Get"/>, with the request's set-up on a worker so the calling frame never waits on it.</summary>
+    public static HttpRequest GetInBackground(string? url, int maxBytes = DefaultMaxBytes, float timeoutSeconds = DefaultTimeoutSeconds) =>
+        Engine.Current.AppServices.Http.GetInBackground(url, maxBytes, timeoutSeconds);
+
     /// <summary>The transport of the running engine (the real client unless replaced).</summary>
     public static IHttpHandler Handler
     {

@@ -3,12 +3,17 @@ using System.Net.Http.Headers;
 
 namespace Brindlewick.Platform;
 
-/// <summary>One GET as the transport sees it: where, how much it may read and for how long.</summary>
+/// <summary>One request as the transport sees it: where, how much it may read and for how long.</summary>
 /// <param name="url">An absolute http or https address (checked before the transport is asked).</param>
 /// <param name="maxBytes">Largest body the transport may read; more is an error.</param>
 /// <param name="timeout">Time for the whole exchange, body included.</param>
 /// <param name="readBody">False for a probe that only needs the status line and headers.</param>
-public sealed record HttpCall(string url, int maxBytes, TimeSpan timeout, bool readBody = true);
+/// <param name="form">For a POST: the form fields sent as an url-encoded body; null for a GET.</param>
+public sealed record HttpCall(string url, int maxBytes, TimeSpan timeout, bool readBody = true,
+    IReadOnlyList<KeyValuePair<string, string>>? form = null)
+{
+    public bool IsPost => form != null;
+}
 
 /// <summary>What came back from one GET: a status and body, or a transport error.</summary>
 public sealed class HttpResponseData
@@ -44,7 +49,9 @@ public sealed class SystemHttpHandler : IHttpHandler
 {
     public static readonly SystemHttpHandler Shared = new();
 
-    private static readonly HttpClient client = CreateClient();
+    // Made on the first request's worker, so starting a request never waits for the client's set-up.
+    private static readonly Lazy<HttpClient> lazyClient = new(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static HttpClient client => lazyClient.Value;
 
     private static HttpClient CreateClient()
     {
@@ -68,7 +75,8 @@ public sealed class SystemHttpHandler : IHttpHandler
 
     private static async Task<HttpResponseData> FetchAsync(HttpCall call, CancellationToken cancel)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Get, call.url);
+        using var request = new HttpRequestMessage(call.IsPost ? HttpMethod.Post : HttpMethod.Get, call.url);
+        if (call.form != null) request.Content = new FormUrlEncodedContent(call.form);
         using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         int status = (int)response.StatusCode;
         string? contentType = response.Content.Headers.ContentType?.ToString();

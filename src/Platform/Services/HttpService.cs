@@ -37,7 +37,15 @@ public sealed class HttpService
 
     // ---- GET ----
 
-    public HttpRequest Get(string? url, int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds)
+    public HttpRequest Get(string? url, int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds) =>
+        Send(url, null, maxBytes, timeoutSeconds);
+
+    /// <summary>A POST of <paramref name="form"/> as an url-encoded body; answered like a GET.</summary>
+    public HttpRequest Post(string? url, IReadOnlyList<KeyValuePair<string, string>> form,
+        int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds) =>
+        Send(url, form ?? Array.Empty<KeyValuePair<string, string>>(), maxBytes, timeoutSeconds);
+
+    private HttpRequest Send(string? url, IReadOnlyList<KeyValuePair<string, string>>? form, int maxBytes, float timeoutSeconds)
     {
         var request = new HttpRequest(url ?? "");
         if (!Admit(url, "request", out var failure))
@@ -45,9 +53,15 @@ public sealed class HttpService
             request.Complete(failure);
             return request;
         }
-        var call = new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds));
-        Interlocked.Increment(ref inFlight);
         Interlocked.Increment(ref unanswered);
+        Exchange(request, new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds), form: form));
+        return request;
+    }
+
+    /// <summary>Runs one admitted request (already counted as unanswered) and hands its answer to the main thread.</summary>
+    private void Exchange(HttpRequest request, HttpCall call)
+    {
+        Interlocked.Increment(ref inFlight);
         Then(Exchange(call, request.AbortToken), r =>
         {
             services.Post(() =>
@@ -57,6 +71,27 @@ public sealed class HttpService
             });
             Interlocked.Decrement(ref unanswered);
         });
+    }
+
+    /// <summary>
+    /// A GET whose set-up (address checks, transport start) runs on a worker, so the calling frame never waits on
+    /// it; the request counts as unanswered from the call on, and its answer arrives as a <see cref="Get"/>'s does.
+    /// </summary>
+    public HttpRequest GetInBackground(string? url, int maxBytes = Http.DefaultMaxBytes, float timeoutSeconds = Http.DefaultTimeoutSeconds)
+    {
+        var request = new HttpRequest(url ?? "");
+        Interlocked.Increment(ref unanswered);
+        // A thread of its own: the first use of the shared pool can itself keep the caller waiting for milliseconds.
+        new Thread(() =>
+        {
+            if (!Admit(url, "request", out var failure))
+            {
+                services.Post(() => request.Complete(failure));
+                Interlocked.Decrement(ref unanswered);
+                return;
+            }
+            Exchange(request, new HttpCall(url!.Trim(), Math.Max(0, maxBytes), Seconds(timeoutSeconds)));
+        }) { IsBackground = true, Name = "request set-up" }.Start();
         return request;
     }
 

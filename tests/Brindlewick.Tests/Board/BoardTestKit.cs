@@ -16,6 +16,9 @@ internal static class BoardTestKit
     public static void ResetStatics()
     {
         Brindlewick.Tools.LevelRunner.ResetRunStatics();
+        // An open social pop-up of an earlier test would gate most buttons of the next one.
+        Brindlewick.Online.FBMainMenu.ResetStatics();
+        Brindlewick.Platform.SocialSdk.Reset();
         // A level read elsewhere leaves its background number, which picks the game's background and frame.
         PetAnimation.Bgindex = 0;
         DellanLevelParserXML.currentLevel = 1;

@@ -31,7 +31,9 @@ public class ConfigurationTests
         s = second.Settings;
         Assert.False(GameConfigs2015.isNewUser);
         Assert.Equal((2, 2, 7), (s.GetInt("gameOpenCount"), s.GetInt("fbloginandinvite"), s.GetInt("Keys")));
-        Assert.False(second.host.Log.Contains("install report"));
+        // No report server here: the install report stays pending, and no launch sends one.
+        Assert.Equal("pending", s.GetString(gameConfigs.InstallReportKey));
+        Assert.False(second.host.Log.Contains("install report: answered"));
     }
 
     [Fact]
@@ -126,7 +128,7 @@ public class ConfigurationTests
     [InlineData("finishedSharingEvent", "network down", "gplussharedone", null)]
     [InlineData("authenticationSucceededEvent", "player-7", "PGSSignedIn", "player-7")]
     [InlineData("userSignedOutEvent", "", "PGSSignedIn", null)]
-    [InlineData("myreferrer", "utm_source=x", null, null)]
+    [InlineData("myreferrer", "utm_source=x", "sentref", "utm_source=x")]
     [InlineData("OnEmail", "no", null, null)]
     [InlineData("loadSnapshotFailedEvent", "e", null, null)]
     [InlineData("saveSnapshotSucceededEvent", "", null, null)]

@@ -31,6 +31,9 @@ internal sealed class MapRun
     public static void ResetStatics()
     {
         LController.obj = null;
+        // An open social pop-up of an earlier test would gate most buttons of the next one.
+        Brindlewick.Online.FBMainMenu.ResetStatics();
+        Brindlewick.Platform.SocialSdk.Reset();
         LController.isEnabled = true;
         LController.lcpause = false;
         LController.directClick = true;

@@ -159,9 +159,11 @@ public class MapTapTests
         icon.AfterClickUp();
         run.host.RunFor(0.3);
         Assert.False(run.board.PopupName == run.board.LS_TargetBoard && run.board.LevelNo != 0);
-        // only an open icon with no life left brings the lives page (the overlay) up
-        Assert.Equal(c == Case.NoLivesOpen, run.board.BlackImage!.activeSelf);
-        Assert.Equal(c == Case.NoLivesOpen, !LController.isEnabled);
+        // only an open icon with no life left brings the lives page (the overlay) up; with no life left the map
+        // has opened the lives page by itself at its start as well
+        bool noLives = c is Case.NoLivesOpen or Case.NoLivesLocked;
+        Assert.Equal(noLives, run.board.BlackImage!.activeSelf);
+        Assert.Equal(noLives, !LController.isEnabled);
         if (c == Case.PlainButton) Assert.Equal(1, LoadThisLevel.lvlnum);
     }
 

@@ -88,6 +88,12 @@ internal sealed class OnlineRun : IDisposable
         gameConfigs.playStoreVersion = "0.1";
         gameConfigs.ResetPageHooks();
         GameConfigs2015.ClearMoreGames();
+        GameConfigs2015.ClearOffer();
+        FBMainMenu.ResetStatics();
+        SocialSdk.Reset();
+        GSConfig.Reset();
+        ReportCounts.Reset();
+        gameConfigs.gamePackageID = "";
         AdManager._instance = null;
         QuorvaneLogoAnim.isSkipLeelbtn = false;
         ConfigLog.Enabled = false;

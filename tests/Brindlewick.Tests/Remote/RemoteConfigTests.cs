@@ -213,10 +213,13 @@ public class RemoteConfigTests
         o.server.Text(Primary, Doc("<skip levelxmlversion=\"4\"/>"));
         o.Engine.Resources.AddAssembly(typeof(DellanLevelParserXML).Assembly);
         if (serves) o.server.Text("/levels.xml", o.Engine.Resources.LoadText(DellanLevelParserXML.ResourceName)!);
-        FBMainMenu.IsInternetON = true;
         try
         {
-            o.Launch(_ => DellanLevelParserXML.downloadAddress = o.Url("/levels.xml"));
+            o.Launch(_ =>
+            {
+                DellanLevelParserXML.downloadAddress = o.Url("/levels.xml");
+                FBMainMenu.IsInternetON = true; // as a probe that answered
+            });
             o.host.RunFor(1);
         }
         finally { FBMainMenu.IsInternetON = false; }

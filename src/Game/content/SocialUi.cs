@@ -1,0 +1,189 @@
+using System.Numerics;
+using Brindlewick.Online;
+using Brindlewick.Platform;
+
+namespace Brindlewick.Content;
+
+/// <summary>
+/// The social buttons of the screens (connect, invite, get lives, requests, share) and the pages the social
+/// manager opens: the requests pop-up and the games platform's "Offline" page. The pop-ups sit on the overlay
+/// layer, over every scene.
+/// </summary>
+public static class SocialUi
+{
+    public const string RequestsPopupName = "RequestsListPopup(Clone)";
+    public const string GamesPageName = "GamesPlatformPage";
+    private const int Order = 25000;
+
+    /// <summary>The manager's pop-up builders; called once when the persistent objects are made.</summary>
+    public static void Install()
+    {
+        FBMainMenu.MakeRequestsPopup = _ => RequestsPopup();
+        FBMainMenu.DecorateRow = decorateRow;
+        FBMainMenu.MakeFriendsPopup = FriendsPopup;
+        FBMainMenu.DecorateTile = decorateTile;
+        GamesPlatform.OpenPage = GamesPage;
+    }
+
+    /// <summary>A social button with its role; its label reads "Offline" while the network is not there.</summary>
+    public static FBLoginButton LoginButton(string name, Transform parent, Vector3 local, string label, string art, float width = 0.8f)
+    {
+        var go = UiKit.Button(name, parent, local, art, label, 60, width);
+        var b = go.AddComponent<FBLoginButton>();
+        b.LoginText = go.transform.Find("Label")!.GetComponent<TextMesh>();
+        return b;
+    }
+
+    /// <summary>What a map button is for, beside it (its own label reads "Offline" while there is no network).</summary>
+    private static void caption(FBLoginButton b, string text)
+    {
+        var t = UiKit.Text("Role", b.transform, new Vector3(-1.2f, 0.02f, 0f), text, 28, UiKit.Light, UiKit.Outline, 61);
+        t.anchor = TextAnchor.MiddleRight;
+    }
+
+    /// <summary>The map's connect and invite buttons, in the lower right corner.</summary>
+    public static void MapButtons(Transform uiRoot)
+    {
+        caption(LoginButton("FBConnect", uiRoot, new Vector3(2.35f, -5.5f, 1f), "Connect", ArtNames.ButtonBlue), "Friends");
+        var invite = LoginButton("FBInvite", uiRoot, new Vector3(2.35f, -4.55f, 1f), "Invite", ArtNames.ButtonGreen);
+        invite.IsShare = invite.InviteFbShare = true;
+        caption(invite, "Invite");
+    }
+
+    /// <summary>The lives page's requests button.</summary>
+    public static GameObject RequestsButton(Transform parent, Vector3 local, int order)
+    {
+        var go = UiKit.Button("FBMessages", parent, local, ArtNames.ButtonGreen, "Requests", order, 0.8f);
+        var b = go.AddComponent<FBMessageButton>();
+        b.countText = go.transform.Find("Label")!.GetComponent<TextMesh>();
+        return go;
+    }
+
+    private static GameObject overlay(string name)
+    {
+        var go = new GameObject(name) { layer = FlowKit.OverlayLayer };
+        return go;
+    }
+
+    private static void toOverlay(Transform t)
+    {
+        t.gameObject.layer = FlowKit.OverlayLayer;
+        foreach (var c in t.Children) toOverlay(c);
+    }
+
+    /// <summary>The requests pop-up: two tabs (asked for a life, gave a life), their row areas, send/accept and close.</summary>
+    public static GameObject RequestsPopup()
+    {
+        var page = overlay(RequestsPopupName);
+        UiKit.PageBacking(page.transform, new Vector2(1.1f, 1.4f), Order);
+        UiKit.Text("Title", page.transform, new Vector3(0f, 2.9f, -0.01f), "Requests", 54, UiKit.Light, UiKit.Outline, Order + 3);
+        var areas = new GameObject?[2];
+        for (int i = 0; i < 2; i++)
+        {
+            areas[i] = UiKit.Child("Area" + i, page.transform, new Vector3(0f, 1.2f, -0.02f));
+            if (i == 1) areas[i]!.SetActive(false);
+        }
+        var tabs = new TabSelector[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var tab = UiKit.Button("Tab" + i, page.transform, new Vector3(i == 0 ? -1.25f : 1.25f, 2.1f, -0.01f),
+                i == 0 ? ArtNames.ButtonBlue : ArtNames.ButtonGreen, i == 0 ? "Asked" : "Gifts", Order + 2, 0.8f);
+            tabs[i] = tab.AddComponent<TabSelector>();
+            tabs[i].ScrollAreas = areas;
+            tabs[i].CurrentArea = i;
+        }
+        var empty = UiKit.Text("Empty", page.transform, new Vector3(0f, 0.2f, -0.01f),
+            SocialSdk.LoggedIn ? "No requests" : "Offline", 40, UiKit.Ink, UiKit.NoOutline, Order + 3);
+        empty.gameObject.AddComponent<RequestsEmptyLabel>();
+        var send = UiKit.Button("SendLives", page.transform, new Vector3(0f, -2.75f, -0.01f), ArtNames.ButtonGreen, "Send", Order + 2);
+        var handler = send.AddComponent<LivesHandler>();
+        handler.Label = send.transform.Find("Label")!.GetComponent<TextMesh>();
+        foreach (var t in tabs) t.SendAccept = handler;
+        var close = UiKit.CloseButton("Close", page.transform, new Vector3(2.5f, 3.4f, -0.02f), Order + 4);
+        var c = close.AddComponent<ClosePopup>();
+        c.Popup = page;
+        c.IsRequestPopup = true;
+        toOverlay(page.transform);
+        return page;
+    }
+
+    public const string FriendsPopupName = "FriendsListPopup";
+
+    /// <summary>
+    /// The friends pop-up, made once and kept: all friends and playing friends as two tabs of tiles, the ask-lives
+    /// button and the close button; it waits above the screen (y 30) until it opens.
+    /// </summary>
+    public static GameObject FriendsPopup(FBMainMenu m)
+    {
+        var page = overlay(FriendsPopupName);
+        page.AddComponent<Screens.DontDestroyOnLoad>();
+        page.transform.localPosition = new Vector3(0f, 30f, 0f);
+        UiKit.PageBacking(page.transform, new Vector2(1.1f, 1.4f), Order);
+        UiKit.Text("Title", page.transform, new Vector3(0f, 2.9f, -0.01f), "Friends", 54, UiKit.Light, UiKit.Outline, Order + 3);
+        var areas = new GameObject?[2];
+        for (int i = 0; i < 2; i++)
+        {
+            areas[i] = UiKit.Child("Area" + i, page.transform, new Vector3(1.25f, 1.3f, -0.02f));
+            if (i == 1) areas[i]!.SetActive(false);
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            var tab = UiKit.Button("Tab" + i, page.transform, new Vector3(i == 0 ? -1.25f : 1.25f, 2.1f, -0.01f),
+                i == 0 ? ArtNames.ButtonBlue : ArtNames.ButtonGreen, i == 0 ? "All" : "Playing", Order + 2, 0.8f);
+            var t = tab.AddComponent<TabSelector>();
+            t.ScrollAreas = areas;
+            t.CurrentArea = i;
+            t.IsRequestsPopup = false;
+        }
+        UiKit.Button("AskLives", page.transform, new Vector3(0f, -2.75f, -0.01f), ArtNames.ButtonGreen, "Ask Lives", Order + 2).AddComponent<AskLives>();
+        var close = UiKit.CloseButton("Close", page.transform, new Vector3(2.5f, 3.4f, -0.02f), Order + 4);
+        var c = close.AddComponent<ClosePopup>();
+        c.Popup = page;
+        c.IsRequestPopup = false;
+        m.ScrollAreas = areas;
+        toOverlay(page.transform);
+        return page;
+    }
+
+    private static void decorateTile(GetImage g)
+    {
+        var t = g.transform;
+        UiKit.Sprite("Face", t, Vector3.Zero, ArtNames.ButtonBlue, Order + 2).transform.localScale = new Vector3(0.9f, 0.8f, 1f);
+        g.NameText = UiKit.Text("Name", t, new Vector3(-0.15f, 0.02f, -0.01f), "", 28, UiKit.Light, UiKit.Outline, Order + 3);
+        var tick = UiKit.Text("Tick", t, new Vector3(0.8f, 0.02f, -0.01f), "✓", 36, UiKit.Light, UiKit.Outline, Order + 3);
+        g.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(2.3f, 0.75f);
+        var select = g.GetComponent<SelectThis>();
+        if (select) select!.Tick = tick.gameObject;
+        g.SetDefaults();
+        toOverlay(t);
+    }
+
+    private static void decorateRow(Request r)
+    {
+        var t = r.transform;
+        UiKit.Sprite("Face", t, Vector3.Zero, ArtNames.ButtonBlue, Order + 2).transform.localScale = new Vector3(1.7f, 0.95f, 1f);
+        r.NameText = UiKit.Text("Name", t, new Vector3(-1.2f, 0.15f, -0.01f), r.Name, 32, UiKit.Light, UiKit.Outline, Order + 3);
+        r.InfoText = UiKit.Text("Info", t, new Vector3(-0.6f, -0.2f, -0.01f), r.Info, 26, UiKit.Light, UiKit.Outline, Order + 3);
+        var tick = UiKit.Text("Tick", t, new Vector3(1.8f, 0f, -0.01f), "✓", 44, UiKit.Light, UiKit.Outline, Order + 3);
+        r.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(4.3f, 0.9f);
+        var select = r.GetComponent<SelectRequest>();
+        if (select) select!.Tick = tick.gameObject;
+        toOverlay(t);
+    }
+
+    /// <summary>The games platform's page: "Offline", the achievements recorded or the last score, and a close button.</summary>
+    public static void GamesPage(bool leaderboard)
+    {
+        var old = GameObject.Find(GamesPageName);
+        if (old) EngineObject.Destroy(old!);
+        var page = overlay(GamesPageName);
+        UiKit.PageBacking(page.transform, new Vector2(1.05f, 1.1f), Order);
+        UiKit.Text("Title", page.transform, new Vector3(0f, 2.2f, -0.01f), leaderboard ? "Leaderboard" : "Achievements", 50, UiKit.Light, UiKit.Outline, Order + 3);
+        UiKit.Text("Body", page.transform, new Vector3(0f, 0.2f, -0.01f), GamesPlatform.PageText(leaderboard), 34, UiKit.Ink, UiKit.NoOutline, Order + 3);
+        var close = UiKit.CloseButton("Close", page.transform, new Vector3(2.35f, 2.6f, -0.02f), Order + 4);
+        var c = close.AddComponent<ClosePopup>();
+        c.Popup = page;
+        c.IsRequestPopup = true;
+        toOverlay(page.transform);
+    }
+}
