@@ -36,8 +36,14 @@ public class EndDriver : Behaviour
     private IEnumerator drive()
     {
         var poll = new WaitForSeconds(0.1f);
-        while (!(WinningConditions.obj && KVRUtils.gm && WinningConditions.BoardIsStable && KVRUtils.gm!.checkedPossibleMove))
+        // The level's target pop-up goes first, and the help series that follows it is closed as it opens, as a
+        // player would before playing on.
+        while (!(WinningConditions.obj && KVRUtils.gm && WinningConditions.BoardIsStable && KVRUtils.gm!.checkedPossibleMove)
+               || PauseHolds.IsHeld(PauseOwner.TargetPopup) || PauseHolds.IsHeld(PauseOwner.Help))
+        {
+            if (PauseHolds.IsHeld(PauseOwner.Help)) Help.HelpManager.Instance.HideHelpPopup2();
             yield return poll;
+        }
         var wc = WinningConditions.obj!;
         var gm = KVRUtils.gm!;
         if (won) MeetGoals(wc);
