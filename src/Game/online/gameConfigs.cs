@@ -142,6 +142,7 @@ public partial class gameConfigs : Behaviour
         resources.AddAssembly(typeof(gameConfigs).Assembly);
         textAsset = resources.LoadText(xmlNameInResouse);
         if (textAsset == null) jarToast("Check: Not Found " + xmlNameInResouse + " XML in Resource");
+        if (myGameCenterManager.mee) myGameCenterManager.mee!.loadGameCenter();
     }
 
     /// <summary>Every scene that finishes loading takes the spinner away.</summary>
