@@ -44,7 +44,7 @@ public static class SocialUi
     /// <summary>The map's connect and invite buttons, in the lower right corner.</summary>
     public static void MapButtons(Transform uiRoot)
     {
-        caption(LoginButton("FBConnect", uiRoot, new Vector3(2.35f, -5.5f, 1f), "Connect", ArtNames.ButtonBlue), "Friends");
+        caption(LoginButton("FBConnect", uiRoot, new Vector3(2.35f, -3.6f, 1f), "Connect", ArtNames.ButtonBlue), "Friends");
         var invite = LoginButton("FBInvite", uiRoot, new Vector3(2.35f, -4.55f, 1f), "Invite", ArtNames.ButtonGreen);
         invite.IsShare = invite.InviteFbShare = true;
         caption(invite, "Invite");
