@@ -101,7 +101,7 @@ public static class MapPagesUi
         for (int i = 0; i < rows.Length; i++)
         {
             var (key, label) = rows[i];
-            float y = 1.6f - i * 0.85f;
+            float y = 1.9f - i * 0.9f;
             UiKit.Text(key + "Label", settings.transform, new Vector3(-1.2f, y, -0.01f), label, 38, UiKit.Ink, UiKit.NoOutline, Order + 2);
             var on = UiKit.Button(key + "_On", settings.transform, new Vector3(1.2f, y, -0.02f), ArtNames.ButtonGreen, "On", Order + 3, 0.5f);
             var off = UiKit.Button(key + "_Off", settings.transform, new Vector3(1.2f, y, -0.02f), ArtNames.ButtonRed, "Off", Order + 3, 0.5f);
