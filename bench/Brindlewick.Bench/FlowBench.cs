@@ -40,9 +40,16 @@ public static class FlowBench
             tries++;
             ok = openBoard(host, input, 1) && press(host, input, "TR_Play") && untilScene(host, SceneBuild.InGame, 10);
             if (!ok) break;
-            new GameObject(AutoplayScene.PlayerObjectName).AddComponent<AutoPlayer>();
+            // Level 1 teaches first: the tutorial bot plays its steps, then the hinted moves play on.
+            var tutorial = new TutorialBot();
+            AutoPlayer? player = null;
             string? end = null;
-            host.RunUntil(() => (end = shown("LC_Next") ?? shown("LF_Close")) != null, 600);
+            host.RunUntil(() =>
+            {
+                if (!tutorial.Done && !tutorial.stalled) tutorial.Act();
+                else player ??= new GameObject(AutoplayScene.PlayerObjectName).AddComponent<AutoPlayer>();
+                return (end = shown("LC_Next") ?? shown("LF_Close")) != null;
+            }, 600);
             if (end == null) { host.Log.Error("flow: the level showed no result page"); ok = false; break; }
             won = end == "LC_Next";
             // the page comes in with its own animation; its buttons take taps once it stands
