@@ -72,6 +72,8 @@ public sealed class PageRun
         engine.Scenes.LoadNow(InGameScene.SceneName);
         seq.Clear();
         host.Step();
+        // Level 1 teaches first; the page cases skip its tutorial as a player may ("skip").
+        Help.NewUserHelp.SkipAll();
     }
 
     public void Dispose() => PageLog.Line -= onLine;
@@ -79,6 +81,8 @@ public sealed class PageRun
     public static void ResetStatics()
     {
         GameManager.gamePaused = false;
+        // The page cases play level 1 as a player who has switched hints off: no help series holds the board.
+        TargetBoard.Hint = false;
         KVRRelay.isStabled = false;
         SpecialFive.BoardShouldNotStable = false;
         TimerBombPiece.TimerStop = false;
