@@ -26,6 +26,8 @@ internal static class HudKit
         bar.StarCount = 0;
         // As a level of the level file would: background 1.
         Brindlewick.Presentation.PetAnimation.Bgindex = 1;
+        // Objects a static still holds from the last run read as gone.
+        Brindlewick.Platform.Engine.RetireCurrent();
         var host = new HeadlessHost(3);
         host.Engine.ScreenWidth = width;
         host.Engine.ScreenHeight = height;

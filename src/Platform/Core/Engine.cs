@@ -75,6 +75,34 @@ public sealed class Engine
         globalCurrent = this;
     }
 
+    /// <summary>
+    /// Ends this engine's world at once, running no hooks: every object it made reads as destroyed from now on.
+    /// A process that runs engine after engine (the tests) retires the old one, so a static field still pointing
+    /// into the old world reads as gone instead of answering for the new one.
+    /// </summary>
+    public void Retire()
+    {
+        foreach (var g in allObjects)
+        {
+            Jobs.End(g, JobEnd.Destroy);
+            foreach (var c in g.components)
+            {
+                c.destroyed = true;
+                if (c is Behaviour b) behaviours.Remove(b);
+            }
+            g.destroyed = true;
+        }
+        allObjects.Clear();
+        objectsDirty = false;
+    }
+
+    /// <summary>Retires the current engine, if there is one.</summary>
+    public static void RetireCurrent()
+    {
+        var e = threadCurrent ?? globalCurrent;
+        e?.Retire();
+    }
+
     public void RequestQuit()
     {
         if (QuitRequested) return;

@@ -33,6 +33,8 @@ internal static class BoardTestKit
     public static (HeadlessHost host, GameManager gm) Start(BoardTuning? tuning = null, int seed = 1, bool firstFrame = true)
     {
         ResetStatics();
+        // Objects a static still holds from the last run read as gone.
+        Brindlewick.Platform.Engine.RetireCurrent();
         var host = new HeadlessHost(seed);
         InGameScene.Register(host.Engine, tuning ?? new BoardTuning());
         host.Engine.Scenes.LoadNow(InGameScene.SceneName);

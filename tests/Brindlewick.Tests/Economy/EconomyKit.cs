@@ -26,6 +26,8 @@ internal static class EconomyKit
     public static HeadlessHost NewHost(bool receiver = true, ManualWallClock? clock = null)
     {
         ResetStatics();
+        // Objects a static still holds from the last run read as gone.
+        Brindlewick.Platform.Engine.RetireCurrent();
         var host = new HeadlessHost(wallClock: clock);
         if (receiver) ListenerClass.EnsureReceiver();
         return host;

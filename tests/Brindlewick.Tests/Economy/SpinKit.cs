@@ -29,6 +29,8 @@ internal sealed class SpinRun
         LevelSelectionScene.OpenSpinWheel = LevelSelectionScene.AutoSpin = false;
         LController.totallevels = 12;
         clock = new ManualWallClock(now ?? Start);
+        // Objects a static still holds from the last run read as gone.
+        Brindlewick.Platform.Engine.RetireCurrent();
         host = new HeadlessHost(7, clock);
         var s = host.Engine.Settings;
         // a store past its first run, holding the coins asked for

@@ -20,6 +20,8 @@ internal sealed class FlowRun
     public FlowRun(SettingsStore? settings = null, int seed = 5)
     {
         ResetStatics();
+        // Objects a static still holds from the last run read as gone.
+        Brindlewick.Platform.Engine.RetireCurrent();
         host = new HeadlessHost(seed, settings: settings);
         host.Engine.Clips[Jingle] = new AudioClip(Jingle, new float[44100 * 2]);
         host.Engine.Clips[ClipNames.MusicMap] = new AudioClip(ClipNames.MusicMap, new float[44100]);

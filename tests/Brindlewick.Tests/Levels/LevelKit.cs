@@ -21,6 +21,8 @@ internal sealed class LevelKit : IDisposable
         DellanLevelParserXML.GameIsReadyToplay = false;
         DellanLevelParserXML.downloadAddress = "";
         Online.FBMainMenu.IsInternetON = true;
+        // Objects a static still holds from the last run read as gone.
+        Brindlewick.Platform.Engine.RetireCurrent();
         host = new HeadlessHost(seed);
         dir = Path.Combine(Path.GetTempPath(), "bw-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -17,6 +17,8 @@ internal sealed class MapRun
     public MapRun(int levels = 12, int? unlocked = null, string? stars = null, int? lives = 5, Action<SettingsStore>? store = null)
     {
         ResetStatics();
+        // Objects a static still holds from the last run read as gone.
+        Brindlewick.Platform.Engine.RetireCurrent();
         host = new HeadlessHost(3);
         LController.totallevels = levels;
         var s = host.Engine.Settings;
@@ -49,6 +51,8 @@ internal sealed class MapRun
         StoreManager.isBooster1_selected = StoreManager.isBooster2_selected = StoreManager.isBooster3_selected = 0;
         LevelSelectionScene.OpenTarget = 0;
         LoadThisLevel.lvlnum = 1;
+        // a level file read by an earlier test sets how many daily icons the path holds
+        ChallengeModeCam.DailyChallengeTotlevels = 20;
         DellanLevelParserXML.currentLevel = 1;
         // A loader left by another host's run would hold the map's taps back as "no level file yet".
         DellanLevelParserXML.mee = null;

@@ -52,6 +52,8 @@ internal sealed class PagesKit
     public PagesKit(int seed = 1, bool decide = true, Action<InGameScene.Built>? customize = null, Action<BoardTuning>? tune = null)
     {
         ResetStatics();
+        // Objects a static still holds from the last run read as gone.
+        Brindlewick.Platform.Engine.RetireCurrent();
         host = new HeadlessHost(seed);
         input = new FakeInput(host);
         ListenerClass.EnsureReceiver();

@@ -366,4 +366,23 @@ public class EngineOwnershipTests
         host.RunFor(1.05f);
         Assert.InRange(probe.routineTicks, 10, 11);
     }
+
+    [Fact]
+    public void A_retired_engine_s_objects_read_as_destroyed_and_run_no_hooks()
+    {
+        var old = new HeadlessHost();
+        var go = new GameObject("Old");
+        var probe = go.AddComponent<WorkProbe>();
+        probe.StartCoroutine(probe.Ticking());
+        old.Step();
+        int ticks = probe.routineTicks;
+        old.Engine.Retire();
+        Assert.False(go);
+        Assert.False(probe.IsAlive);
+        old.Steps(3);
+        Assert.Equal(ticks, probe.routineTicks);
+        var fresh = new HeadlessHost();
+        Assert.Null(GameObject.Find("Old"));
+        _ = fresh;
+    }
 }
