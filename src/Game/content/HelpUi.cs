@@ -16,6 +16,7 @@ public static class HelpUi
     public const int Layer = 6;
     public const int LayerMask = 1 << Layer;
     public const float CameraDepth = 40f;
+    public const string CameraName = "HelpCamera";
     /// <summary>Half the height the help camera shows; the demonstration board is 12.25 wide.</summary>
     public const float ViewHalfHeight = 12f;
     /// <summary>Resting place of the pop-up, off to the right of the help camera's view.</summary>
@@ -69,7 +70,7 @@ public static class HelpUi
     public static HelpManager Build(Camera sceneCamera, GameObject? pieceKinds)
     {
         sceneCamera.cullingMask &= ~LayerMask;
-        var camObj = new GameObject("HelpCamera");
+        var camObj = new GameObject(CameraName);
         camObj.transform.position = new Vector3(0f, 0f, -20f);
         var cam = camObj.AddComponent<Camera>();
         cam.orthographicSize = ViewHalfHeight;

@@ -134,7 +134,8 @@ public static class MapPagesUi
         UiKit.CloseButton("About_Close", about.transform, new Vector3(2.5f, 2.4f, -0.02f), Order + 3).AddComponent<onMouseDownFun>();
         about.AddComponent<AboutPage>();
 
-        var help = UiKit.Child("HelpCam", holder.transform, Vector3.Zero);
+        // The help pop-up's own camera, built before the pages: off until "LS_Help" switches it on.
+        var help = GameObject.Find(HelpUi.CameraName) ?? UiKit.Child("HelpCam", holder.transform, Vector3.Zero);
         var more = UiKit.Child("MoreGamePage", holder.transform, Vector3.Zero);
         var anim = holder.AddComponent<SettingPageAnim>();
         (anim.SettingPage, anim.AboutPage, anim.MoreGamePage, anim.HelpCam, anim.FreeCoinsImg) = (settings, about, more, help, free);

@@ -37,6 +37,9 @@ public class TutorialDriver : Behaviour
         if (startedAt < 0) startedAt = now;
         if (series != null && now - startedAt >= 1.0)
         {
+            // On the map the pop-up's camera is off until the settings pages switch it on.
+            var pages = Screens.SettingPageAnim.obj;
+            if (pages && pages!.HelpCam) pages.HelpCam!.SetActive(true);
             HelpManager.Instance.StartHelp(series, true);
             series = null;
         }
