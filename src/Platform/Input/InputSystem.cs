@@ -90,14 +90,14 @@ public sealed class InputSystem : EngineSystem
         sampledFrame = engine.frameCount;
         var feed = engine.InputFeed;
 
-        previousPointer = hasPointer ? pointer : new Vector2(feed.PointerX, feed.PointerY);
-        var p = new Vector2(feed.PointerX, feed.PointerY);
+        var p = feed.Scripted ? feed.ScriptedPointer : new Vector2(feed.PointerX, feed.PointerY);
+        previousPointer = hasPointer ? pointer : p;
         if (float.IsFinite(p.X) && float.IsFinite(p.Y)) pointer = p;
         hasPointer = true;
 
         for (int b = 0; b < held.Length; b++)
         {
-            bool now = b < feed.ButtonsHeld.Length && feed.ButtonsHeld[b];
+            bool now = feed.Scripted && b == 0 ? feed.ScriptedHeld : b < feed.ButtonsHeld.Length && feed.ButtonsHeld[b];
             down[b] = now && !held[b];
             up[b] = !now && held[b];
             held[b] = now;
@@ -198,6 +198,26 @@ public sealed class InputSystem : EngineSystem
             if (best is not null) return best.owner;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Where a press lands on <paramref name="go"/>: the centre of its collider in screen pixels (y from the
+    /// bottom), as the front-most camera that sees its layer shows it. False without an enabled collider on an
+    /// active object or a camera that sees it.
+    /// </summary>
+    public bool TryScreenPoint(GameObject go, out Vector2 pixels)
+    {
+        pixels = default;
+        if (go is null || go.destroyed || !go.activeInHierarchy) return false;
+        var col = go.GetComponent<Collider>();
+        if (col == null || !col.enabledFlag) return false;
+        Camera? front = null;
+        foreach (var c in engine.cameras)
+            if (!c.destroyed && c.isActiveAndEnabled && c.Sees(go.layer) && (front == null || c.depth > front.depth)) front = c;
+        if (front == null) return false;
+        var s = front.WorldToScreenPoint(col.bounds.center);
+        pixels = new Vector2(s.X, s.Y);
+        return true;
     }
 
     private void Send(GameObject go, string method)
