@@ -93,12 +93,7 @@ public class ExitPageImage : Behaviour
             Log.Warning("exit picture: no renderer to show it on; the painted one stays");
             return;
         }
-        r.sprite = sprite;
-        r.color = Color.white;
-        // fitted inside the frame, proportions kept
-        var size = sprite.worldSize;
-        float k = MathF.Min(frame.X / size.X, frame.Y / size.Y);
-        r.transform.localScale = new Vector3(k, k, 1f);
+        PictureFit.Show(r, sprite, frame);
         downloaded = sprite;
     }
 

@@ -174,30 +174,39 @@ public sealed class InputSystem : EngineSystem
             while (at > 0 && cams[at - 1].depth < c.depth) at--;
             cams.Insert(at, c);
         }
-        var screen3 = new Vector3(screenPoint, 0f);
         for (int ci = 0; ci < cams.Count; ci++)
         {
-            var cam = cams[ci];
-            var w3 = cam.ScreenToWorldPoint(screen3);
-            var world = new Vector2(w3.X, w3.Y);
-            Collider? best = null;
-            float bestZ = float.PositiveInfinity;
-            for (int i = 0; i < colliders.Count; i++)
-            {
-                var col = colliders[i];
-                if (col is null || col.destroyed || !col.enabledFlag) continue;
-                var go = col.owner;
-                if (go is null || go.destroyed || !cam.Sees(go.layer) || !go.activeInHierarchy) continue;
-                if (!col.HitTest(world, out float z)) continue;
-                if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
-                {
-                    best = col;
-                    bestZ = z;
-                }
-            }
-            if (best is not null) return best.owner;
+            var hit = Pick(cams[ci], screenPoint);
+            if (hit is not null) return hit;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The front-most object whose collider lies under the screen point as <paramref name="cam"/> sees it, whether
+    /// or not that camera is drawing now; layers it does not see are passed over.
+    /// </summary>
+    public GameObject? Pick(Camera cam, Vector2 screenPoint)
+    {
+        Compact();
+        var w3 = cam.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        var world = new Vector2(w3.X, w3.Y);
+        Collider? best = null;
+        float bestZ = float.PositiveInfinity;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var col = colliders[i];
+            if (col is null || col.destroyed || !col.enabledFlag) continue;
+            var go = col.owner;
+            if (go is null || go.destroyed || !cam.Sees(go.layer) || !go.activeInHierarchy) continue;
+            if (!col.HitTest(world, out float z)) continue;
+            if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
+            {
+                best = col;
+                bestZ = z;
+            }
+        }
+        return best?.owner;
     }
 
     /// <summary>
