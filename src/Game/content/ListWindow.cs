@@ -1,0 +1,42 @@
+using Brindlewick.Platform;
+
+namespace Brindlewick.Content;
+
+/// <summary>
+/// Keeps a scrolled list inside its frame: the items of each area whose centre has left the window (local y of
+/// the list holder) move to a layer no camera draws or hit-tests, and come back when they scroll in again.
+/// </summary>
+public class ListWindow : Behaviour
+{
+    /// <summary>A layer no camera sees.</summary>
+    public const int HiddenLayer = 28;
+
+    public GameObject?[] Areas = new GameObject?[2];
+    public float Top, Bottom;
+    public int ShownLayer;
+
+    protected internal override void LateUpdate()
+    {
+        for (int a = 0; a < Areas.Length; a++)
+        {
+            var area = Areas[a];
+            if (!area || !area!.activeSelf) continue;
+            float areaY = area.transform.localPosition.Y;
+            var items = area.transform.Children;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var t = items[i];
+                float y = areaY + t.localPosition.Y;
+                int layer = y <= Top && y >= Bottom ? ShownLayer : HiddenLayer;
+                if (t.gameObject.layer != layer) SetLayer(t, layer);
+            }
+        }
+    }
+
+    public static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) SetLayer(children[i], layer);
+    }
+}
