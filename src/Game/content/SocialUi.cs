@@ -117,8 +117,8 @@ public static class SocialUi
         drag.AddComponent<BoxCollider2D>().size = backing;
         var window = holder.AddComponent<ListWindow>();
         window.Areas = areas;
-        window.Top = 0.3f;
-        window.Bottom = windowBottom - 0.3f;
+        window.Top = 0.3f * scale;
+        window.Bottom = (windowBottom - 0.3f) * scale;
         window.ShownLayer = ListLayer;
         var scroll = page.AddComponent<Scroll>();
         scroll.ScrollAreas = areas;
