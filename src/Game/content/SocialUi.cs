@@ -245,6 +245,30 @@ public static class SocialUi
         ListWindow.SetLayer(t, ListLayer);
     }
 
+    /// <summary>
+    /// The friends' score strip under a page: the row the score tiles go in, its touch area (hidden until the
+    /// strip is built), its camera (off) and the "loading friends" note (hidden). The score query fills it.
+    /// </summary>
+    public static GameObject ScoreStrip(Transform parent, Vector3 local, out GameObject loadingNote)
+    {
+        var go = UiKit.Child("FriendsScoreStrip", parent, local);
+        var row = UiKit.Child("sliderpage", go.transform, Vector3.Zero);
+        var touch = UiKit.Child("ScrollerCollider", go.transform, Vector3.Zero);
+        touch.tag = SliderControlHorizontal.ProfileTag;
+        touch.AddComponent<BoxCollider2D>().size = new Vector2(12f, 1.4f);
+        var camObj = UiKit.Child("ScrollCamera", go.transform, new Vector3(0f, 0f, -10f));
+        var cam = camObj.AddComponent<Camera>();
+        cam.clearColor = false;
+        cam.cullingMask = 0;
+        camObj.SetActive(false);
+        loadingNote = UiKit.Text("LoadingFriends", parent, local, "Loading friends...", 28, UiKit.Light, UiKit.Outline, Order - 1).gameObject;
+        loadingNote.SetActive(false);
+        var strip = go.AddComponent<SliderControlHorizontal>();
+        strip.sliderpage = row;
+        strip.ScrollCamera = cam;
+        return go;
+    }
+
     /// <summary>The games platform's page: "Offline", the achievements recorded or the last score, and a close button.</summary>
     public static void GamesPage(bool leaderboard)
     {
