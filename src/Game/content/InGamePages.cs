@@ -56,7 +56,7 @@ public class InGamePages : Behaviour
         nav.SkipLevelBg = SkipBoard(t);
         nav.LevelFailBg = FailPage(t);
         nav.Levelcomplete = CompletePage(t);
-        SocialUi.ScoreStrip(t, new Vector3(0f, -4.3f, -0.5f), out var loadingFriends);
+        SocialUi.ScoreStrip(t, new Vector3(0f, -4.3f, -0.5f), cam, out var loadingFriends);
         nav.loadingFrndsTxt = loadingFriends;
         (nav.altpopten, nav.altlvls) = Milestone(t);
         pages.BuildPauseButton(t, nav);

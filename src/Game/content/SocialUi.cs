@@ -249,7 +249,7 @@ public static class SocialUi
     /// The friends' score strip under a page: the row the score tiles go in, its touch area (hidden until the
     /// strip is built), its camera (off) and the "loading friends" note (hidden). The score query fills it.
     /// </summary>
-    public static GameObject ScoreStrip(Transform parent, Vector3 local, out GameObject loadingNote)
+    public static GameObject ScoreStrip(Transform parent, Vector3 local, Camera? view, out GameObject loadingNote)
     {
         var go = UiKit.Child("FriendsScoreStrip", parent, local);
         var row = UiKit.Child("sliderpage", go.transform, Vector3.Zero);
@@ -266,6 +266,7 @@ public static class SocialUi
         var strip = go.AddComponent<SliderControlHorizontal>();
         strip.sliderpage = row;
         strip.ScrollCamera = cam;
+        strip.ViewCamera = view;
         return go;
     }
 

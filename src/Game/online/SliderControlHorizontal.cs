@@ -25,6 +25,8 @@ public class SliderControlHorizontal : Behaviour
 
     public GameObject? sliderpage;
     public Camera? ScrollCamera;
+    /// <summary>The camera the strip is seen through; the strip's own camera stands where it stands.</summary>
+    public Camera? ViewCamera;
     public BoxCollider2D? ScrollerCollider;
     public int totalButtons = 10;
     public float gapBetween = 4f;
@@ -134,7 +136,12 @@ public class SliderControlHorizontal : Behaviour
     public static float Glide(float x, ref float outspeed, bool held, float diffPixels, float min, float max)
     {
         outspeed = held ? diffPixels * 0.01f : outspeed * 0.1f;
-        x += outspeed;
+        return Limit(x + outspeed, min, max);
+    }
+
+    /// <summary>Raised to the lower limit, then lowered to the upper one (the upper wins when they cross).</summary>
+    public static float Limit(float x, float min, float max)
+    {
         if (x < min) x = min;
         if (x > max) x = max;
         return x;
@@ -152,7 +159,10 @@ public class SliderControlHorizontal : Behaviour
             inix = finx = px;
             if (diff > 5f || diff < -5f) directclick = false;
         }
-        sliderpos = new Vector3(Glide(p.X, ref outspeed, mousedown, diff, minXLimit, maxXLimit), p.Y, p.Z);
+        // a pointer lets go where it last moved to: that frame repeats the last step, so the row glides on from it
+        bool lettingGo = mousedown && diff == 0f && Input.GetMouseButtonUp(0);
+        float x = lettingGo ? Limit(p.X + outspeed, minXLimit, maxXLimit) : Glide(p.X, ref outspeed, mousedown, diff, minXLimit, maxXLimit);
+        sliderpos = new Vector3(x, p.Y, p.Z);
         row.localPosition = sliderpos;
         if (Input.GetMouseButtonUp(0))
         {
@@ -170,10 +180,16 @@ public class SliderControlHorizontal : Behaviour
             directclick = false;
             clickedon = "none";
         }
-        if (Input.GetMouseButtonDown(0) && ScrollCamera)
+        if (Input.GetMouseButtonDown(0) && ScrollCamera && ScrollerCollider)
         {
+            if (ViewCamera)
+            {
+                ScrollCamera!.transform.position = ViewCamera!.transform.position;
+                ScrollCamera.orthographicSize = ViewCamera.orthographicSize;
+            }
+            // the strip's camera stands for the view it is seen in: the touch area's own layer is asked
             var pointer = Input.mousePosition;
-            var hit = gameObject.engine.GetSystem<InputSystem>().Pick(ScrollCamera!, new Vector2(pointer.X, pointer.Y));
+            var hit = gameObject.engine.GetSystem<InputSystem>().Pick(ScrollCamera!, new Vector2(pointer.X, pointer.Y), 1 << ScrollerCollider!.gameObject.layer);
             if (hit != null && hit.CompareTag(ProfileTag))
             {
                 mousedown = true;

@@ -184,10 +184,12 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>
     /// The front-most object whose collider lies under the screen point as <paramref name="cam"/> sees it, whether
-    /// or not that camera is drawing now; layers it does not see are passed over.
+    /// or not that camera is drawing now; layers it does not see (or, given <paramref name="layerMask"/>, layers
+    /// outside that mask) are passed over.
     /// </summary>
-    public GameObject? Pick(Camera cam, Vector2 screenPoint)
+    public GameObject? Pick(Camera cam, Vector2 screenPoint, int? layerMask = null)
     {
+        int mask = layerMask ?? cam.cullingMask;
         Compact();
         var w3 = cam.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
         var world = new Vector2(w3.X, w3.Y);
@@ -198,7 +200,7 @@ public sealed class InputSystem : EngineSystem
             var col = colliders[i];
             if (col is null || col.destroyed || !col.enabledFlag) continue;
             var go = col.owner;
-            if (go is null || go.destroyed || !cam.Sees(go.layer) || !go.activeInHierarchy) continue;
+            if (go is null || go.destroyed || (mask & (1 << go.layer)) == 0 || !go.activeInHierarchy) continue;
             if (!col.HitTest(world, out float z)) continue;
             if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
             {
