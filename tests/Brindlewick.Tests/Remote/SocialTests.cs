@@ -407,12 +407,13 @@ public class NoLivesMapTests
 public class FriendPictureTests
 {
     [Theory]
-    [InlineData(200, true)]
-    [InlineData(404, false)]
-    public void A_picture_is_cached_only_when_it_arrived(int status, bool cached)
+    [InlineData(200, true, true)]
+    [InlineData(404, true, false)]
+    [InlineData(200, false, false)]   // bytes that are no picture are not kept
+    public void A_picture_is_cached_only_when_it_arrived(int status, bool png, bool cached)
     {
         using var o = new OnlineRun();
-        o.server.Route("/f.jpg", new HttpTestServer.Reply(status, new byte[] { 1, 2, 3 }));
+        o.server.Route("/f.jpg", new HttpTestServer.Reply(status, png ? TestPng.Solid(4, 4, 9, 9, 9) : new byte[] { 1, 2, 3 }));
         o.Engine.Build(PersistentObjects.Make);
         var m = FBMainMenu.Instance!;
         m.DummyTex = new RemotePicture("dummy", new byte[] { 0 }, null);
