@@ -155,6 +155,7 @@ public static class SocialUi
         var c = close.AddComponent<ClosePopup>();
         c.Popup = page;
         c.IsRequestPopup = true;
+        c.ScrollCamera = page.GetComponent<Scroll>()!.ScrollCamera!.gameObject;
         toOverlay(page.transform);
         return page;
     }
@@ -193,6 +194,7 @@ public static class SocialUi
         var c = close.AddComponent<ClosePopup>();
         c.Popup = page;
         c.IsRequestPopup = false;
+        c.ScrollCamera = page.GetComponent<Scroll>()!.ScrollCamera!.gameObject;
         m.ScrollAreas = areas;
         toOverlay(page.transform);
         var exit = ExitPage.Obj;

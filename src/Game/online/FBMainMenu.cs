@@ -105,7 +105,7 @@ public class FBMainMenu : Behaviour
         TabSelector.ResetStatics();
         SelectAllFriends.ResetStatics();
         SliderControlHorizontal.ResetStatics();
-        Scroll.Dragging = false;
+        Scroll.ResetDrag();
     }
 
     protected internal override void Awake()

@@ -27,8 +27,13 @@ public class Scroll : Behaviour
     /// <summary>How far the finger has gone since the press; a release after more than <see cref="TapSlop"/> is no tap.</summary>
     public float travelled;
 
-    /// <summary>The live drag of any list moved beyond <see cref="TapSlop"/>: the tiles under it take no tap.</summary>
-    public static bool Dragging;
+    private static Scroll? dragging;
+
+    /// <summary>A list is being dragged beyond <see cref="TapSlop"/>: the tiles under it take no tap.</summary>
+    public static bool Dragging => dragging != null;
+
+    /// <summary>No list is being dragged (a fresh run).</summary>
+    public static void ResetDrag() => dragging = null;
 
     /// <summary>The friends pop-up is kept across scenes; the requests pop-up leaves with its scene, as it is made at each opening.</summary>
     protected internal override void Start()
@@ -58,7 +63,7 @@ public class Scroll : Behaviour
         FBMainMenu.CloseRequestPopupEvent -= onCloseRequestPopup;
         FBMainMenu.PopupEvent -= onPopup;
         FBMainMenu.ClosePopupEvent -= onClosePopup;
-        if (isDownInTouchArea) Dragging = false;
+        if (ReferenceEquals(dragging, this)) dragging = null;
         isDownInTouchArea = false;
     }
 
@@ -67,25 +72,25 @@ public class Scroll : Behaviour
     /// <summary>The friends pop-up opens: tab 0, both areas at the top, every tile selected, the list camera on once it is in.</summary>
     public void PopupEventHandler()
     {
-        FBMainMenu.IsFBPopupOpened = true;
         FBMainMenu.ActiveFriendsList = 0;
-        openAreas();
-        var m = FBMainMenu.Instance;
-        if (m) m!.MakeListSelected();
-        ScrollArea = ScrollAreas[0];
-        BoundsInY = new Vector2(0f, TabSelector.UpperLimit(TabSelector.ItemsIn(ScrollArea, false), false));
-        if (ScrollAreas[1]) ScrollAreas[1]!.SetActive(false);
-        KVTween.MoveTo(gameObject, KVTween.Hash("position", Vector3.Zero, "time", 0.5f, "islocal", true, "oncomplete", nameof(OnScrollCamera)));
+        open(false);
     }
 
     /// <summary>The requests pop-up opens: tab 0 shown at the top, the second tab hidden.</summary>
     public void RequestPopupEventHandler()
     {
-        FBMainMenu.IsFBPopupOpened = true;
         FBMainMenu.ActiveRequestsList = 0;
+        open(true);
+    }
+
+    private void open(bool requests)
+    {
+        FBMainMenu.IsFBPopupOpened = true;
         openAreas();
+        var m = FBMainMenu.Instance;
+        if (!requests && m) m!.MakeListSelected();
         ScrollArea = ScrollAreas[0];
-        BoundsInY = new Vector2(0f, TabSelector.UpperLimit(TabSelector.ItemsIn(ScrollArea, true), true));
+        BoundsInY = new Vector2(0f, TabSelector.UpperLimit(TabSelector.ItemsIn(ScrollArea, requests), requests));
         if (ScrollAreas[1]) ScrollAreas[1]!.SetActive(false);
         KVTween.MoveTo(gameObject, KVTween.Hash("position", Vector3.Zero, "time", 0.5f, "islocal", true, "oncomplete", nameof(OnScrollCamera)));
     }
@@ -150,14 +155,13 @@ public class Scroll : Behaviour
                 startY = stopY = tempY = position.Y;
                 startTime = Time.time;
                 travelled = 0f;
-                Dragging = false;
             }
         }
         if (Input.GetMouseButton(0) && isDownInTouchArea)
         {
             diffY = (position.Y - tempY) * ScrollSmoothFactor;
             travelled += Math.Abs(position.Y - tempY);
-            if (travelled > TapSlop) Dragging = true;
+            if (travelled > TapSlop) dragging = this;
             tempY = stopY = position.Y;
             var t = ScrollArea!.transform;
             var p = t.localPosition;
@@ -175,6 +179,6 @@ public class Scroll : Behaviour
     /// <summary>Runs after the tiles' taps of the release frame, so that a drag never ends in one.</summary>
     protected internal override void LateUpdate()
     {
-        if (!isDownInTouchArea) Dragging = false;
+        if (!isDownInTouchArea && ReferenceEquals(dragging, this)) dragging = null;
     }
 }

@@ -139,6 +139,29 @@ public class SocialListTests
         Assert.Empty(FBMainMenu.AskLifeIds);
     }
 
+    [Fact]
+    public void Closing_takes_the_list_camera_with_it_and_the_next_opening_starts_all_selected_on_tab_0()
+    {
+        using var o = LoggedIn(playing: 2, invitable: 3);
+        var scroll = OpenFriends(o);
+        var popup = FBMainMenu.Instance!.FriendsPopup!;
+        popup.GetComponentsInChildren<TabSelector>().Single(t => t.CurrentArea == 1).Select();
+        popup.GetComponentInChildren<SelectAllFriends>()!.OnMouseUpAsButton();
+        Assert.Empty(FBMainMenu.AskLifeIds);
+
+        popup.GetComponentInChildren<ClosePopup>()!.HidePopup();
+        Assert.False(scroll.ScrollCamera!.gameObject.activeSelf);
+        Assert.False(FBMainMenu.IsFBPopupOpened);
+        o.host.RunFor(0.7);
+        Assert.Equal(30f, popup.transform.localPosition.Y, 2);
+
+        OpenFriends(o);
+        Assert.Equal(0, FBMainMenu.ActiveFriendsList);
+        Assert.Equal((5, 2), (FBMainMenu.InvitionIds.Count, FBMainMenu.AskLifeIds.Count));
+        Assert.All(popup.GetComponentsInChildren<GetImage>(true), t => Assert.True(t.IsSelected));
+        Assert.Equal(SelectAllFriends.DeselectLabel, popup.GetComponentInChildren<SelectAllFriends>()!.SelectText!.text);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
