@@ -95,11 +95,20 @@ public class ExitPageImage : Behaviour
         }
         r.sprite = sprite;
         r.color = Color.white;
-        // fitted inside the frame, proportions kept
-        var size = sprite.worldSize;
+        Fit(r, frame);
+        downloaded = sprite;
+    }
+
+    /// <summary>Scales and places the renderer so its picture fits inside <paramref name="frame"/>, centred, proportions kept.</summary>
+    public static void Fit(SpriteRenderer r, Vector2 frame)
+    {
+        var s = r.sprite;
+        var size = s?.worldSize ?? Vector2.Zero;
+        if (s == null || size.X <= 0f || size.Y <= 0f) return;
         float k = MathF.Min(frame.X / size.X, frame.Y / size.Y);
         r.transform.localScale = new Vector3(k, k, 1f);
-        downloaded = sprite;
+        var at = r.transform.localPosition;
+        r.transform.localPosition = new Vector3((s.pivot.X - 0.5f) * size.X * k, (s.pivot.Y - 0.5f) * size.Y * k, at.Z);
     }
 
     protected internal void OnMouseDown() => Invoke(nameof(AfterClick), 0f);
