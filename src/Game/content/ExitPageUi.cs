@@ -44,6 +44,7 @@ public static class ExitPageUi
         var picture = UiKit.Child("ExitImg", bg.transform, new Vector3(0f, -0.2f, -0.01f));
         var painted = UiKit.Sprite("Mascot", picture.transform, Vector3.Zero, ArtNames.Mascot, Order + 2, 0.45f);
         var frame = new Vector2(1.2f, 1.2f);
+        ExitPageImage.Fit(painted, frame);
         picture.AddComponent<BoxCollider2D>().size = frame;
         var image = picture.AddComponent<ExitPageImage>();
         (image.target, image.frame) = (painted, frame);

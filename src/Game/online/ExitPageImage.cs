@@ -93,8 +93,22 @@ public class ExitPageImage : Behaviour
             Log.Warning("exit picture: no renderer to show it on; the painted one stays");
             return;
         }
-        PictureFit.Show(r, sprite, frame);
+        r.sprite = sprite;
+        r.color = Color.white;
+        Fit(r, frame);
         downloaded = sprite;
+    }
+
+    /// <summary>Scales and places the renderer so its picture fits inside <paramref name="frame"/>, centred, proportions kept.</summary>
+    public static void Fit(SpriteRenderer r, Vector2 frame)
+    {
+        var s = r.sprite;
+        var size = s?.worldSize ?? Vector2.Zero;
+        if (s == null || size.X <= 0f || size.Y <= 0f) return;
+        float k = MathF.Min(frame.X / size.X, frame.Y / size.Y);
+        r.transform.localScale = new Vector3(k, k, 1f);
+        var at = r.transform.localPosition;
+        r.transform.localPosition = new Vector3((s.pivot.X - 0.5f) * size.X * k, (s.pivot.Y - 0.5f) * size.Y * k, at.Z);
     }
 
     protected internal void OnMouseDown() => Invoke(nameof(AfterClick), 0f);

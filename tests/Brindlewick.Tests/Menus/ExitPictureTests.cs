@@ -65,6 +65,7 @@ public class ExitPictureTests : IDisposable
         var size = image.target.bounds.size;
         Assert.Equal(image.frame.X, size.X, 3);
         Assert.Equal(image.frame.Y / 2f, size.Y, 3);
+        Assert.Equal(image.transform.position.Y, image.target.bounds.center.Y, 3);
         Assert.Equal("https://example.org/game", ExitPageImage.linkToTryMe);
         Assert.Contains("shown", Assert.Single(PictureLines(run)));
         Assert.Equal(1, server.Hits("/promo.png"));
@@ -93,7 +94,7 @@ public class ExitPictureTests : IDisposable
         Assert.Null(image.downloaded);
         // the painted picture as it was laid out (headless runs paint no pixels, so only its name and scale)
         Assert.Equal(Engine.Current.Sprites.Get(ArtNames.Mascot)?.name, image.target!.sprite?.name);
-        Assert.Equal(0.45f, image.target.transform.localScale.X, 3);
+        Assert.Equal(image.target.sprite == null ? 0.45f : image.frame.X / image.target.sprite.worldSize.X, image.target.transform.localScale.X, 3);
         Assert.Contains(reason, Assert.Single(PictureLines(run)));
         Assert.Contains("painted one stays", PictureLines(run)[0]);
         Assert.Equal(0, run.host.Log.ErrorCount);
