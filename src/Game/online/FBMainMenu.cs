@@ -567,6 +567,15 @@ public class FBMainMenu : Behaviour
 
     public void InviteFriendsOnExitPage() { }
 
+    // The plug-in's shares of the more-games class: one text, the info and the address on two lines.
+    public static string ShareText(string info, string url) => info + "\n" + url;
+
+    public void WhatsappShare(string info, string url) => PluginShare.Send(ShareNetwork.WhatsApp, ShareText(info, url));
+
+    public void TwitterShare(string info, string url) => PluginShare.Send(ShareNetwork.Twitter, ShareText(info, url));
+
+    public void FBMessangerShare(string info, string url) => PluginShare.Send(ShareNetwork.Messenger, ShareText(info, url));
+
     // ---- pictures and names ----
 
     public RemotePicture? GetProfilePic(string userId) => friendImages.TryGetValue(userId, out var p) ? p : DummyTex;
