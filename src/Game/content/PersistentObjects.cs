@@ -54,6 +54,7 @@ public static class PersistentObjects
         var social = new GameObject(FBMainMenu.ObjectName);
         social.AddComponent<FBMainMenu>();
         if (!InitializeParseUser.mee) social.AddComponent<InitializeParseUser>();
+        if (!parseScoreLoaderScript.obj) social.AddComponent<parseScoreLoaderScript>();
         if (gameConfigs.gamePackageID.Length == 0) gameConfigs.gamePackageID = gameConfigs.PackageId;
         GSConfig.loadCounters();
 

@@ -105,6 +105,7 @@ public class FBMainMenu : Behaviour
         TabSelector.ResetStatics();
         SelectAllFriends.ResetStatics();
         SliderControlHorizontal.ResetStatics();
+        parseScoreLoaderScript.ResetStatics();
         Scroll.Dragging = false;
     }
 
@@ -575,6 +576,39 @@ public class FBMainMenu : Behaviour
     public void TwitterShare(string info, string url) => PluginShare.Send(ShareNetwork.Twitter, ShareText(info, url));
 
     public void FBMessangerShare(string info, string url) => PluginShare.Send(ShareNetwork.Messenger, ShareText(info, url));
+
+    // ---- scores and tournament ----
+
+    /// <summary>Width in pixels of the tournament strip at the screen's right edge.</summary>
+    public int tournamentWidth = 512;
+    public float tournamentLength;
+    public System.Numerics.Vector2 scrollPosition;
+
+    /// <summary>The "score" of a score entry (a map of texts to values) as a whole number; 0 when it has none.</summary>
+    public static int getScoreFromEntry(object? entry)
+    {
+        if (entry is not IDictionary<string, object> map || !map.TryGetValue("score", out var v) || v == null) return 0;
+        try
+        {
+            double d = Convert.ToDouble(v, System.Globalization.CultureInfo.InvariantCulture);
+            return double.IsFinite(d) ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0;
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException)
+        {
+            return 0;
+        }
+    }
+
+    public bool IsInTournamentArea(float p_x, float p_y) => p_x > Screen.width - tournamentWidth;
+
+    /// <summary>Scrolls the tournament list, kept between 0 and its length less a screen (0 wins when shorter).</summary>
+    public void ScrollTournament(float delta)
+    {
+        float y = scrollPosition.Y + delta;
+        if (y > tournamentLength - Screen.height) y = tournamentLength - Screen.height;
+        if (y < 0f) y = 0f;
+        scrollPosition = new System.Numerics.Vector2(scrollPosition.X, y);
+    }
 
     // ---- pictures and names ----
 

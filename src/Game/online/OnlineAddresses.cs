@@ -38,6 +38,8 @@ public sealed class OnlineAddresses
     /// <summary>A JSON file standing in for the social network (player, friends, requests); empty: offline.</summary>
     public const string SocialFixtureKey = "socialFixture";
 
+    /// <summary>The friends' score service, asked per level with the player's and friends' ids; empty: never asked.</summary>
+    public const string ScoresUrlKey = "scoresUrl";
     /// <summary>Share pages: the URL-encoded share text is appended (the plug-in's shares on this desktop).</summary>
     public const string ShareWhatsappUrlKey = "shareWhatsappUrl";
     public const string ShareTwitterUrlKey = "shareTwitterUrl";
@@ -60,6 +62,7 @@ public sealed class OnlineAddresses
         (ProbeUrlKey, "BRINDLEWICK_PROBE_URL"),
         (SocialPageUrlKey, "BRINDLEWICK_SOCIAL_PAGE_URL"),
         (SocialFixtureKey, "BRINDLEWICK_SOCIAL_FIXTURE"),
+        (ScoresUrlKey, "BRINDLEWICK_SCORES_URL"),
         (ShareWhatsappUrlKey, "BRINDLEWICK_SHARE_WHATSAPP_URL"),
         (ShareTwitterUrlKey, "BRINDLEWICK_SHARE_TWITTER_URL"),
         (ShareMessengerUrlKey, "BRINDLEWICK_SHARE_MESSENGER_URL"),
@@ -77,6 +80,7 @@ public sealed class OnlineAddresses
     public string ProbeUrl => Get(ProbeUrlKey);
     public string SocialPageUrl => Get(SocialPageUrlKey);
     public string SocialFixture => Get(SocialFixtureKey);
+    public string ScoresUrl => Get(ScoresUrlKey);
     public string ShareWhatsappUrl => orDefault(ShareWhatsappUrlKey, DefaultShareWhatsappUrl);
     public string ShareTwitterUrl => orDefault(ShareTwitterUrlKey, DefaultShareTwitterUrl);
     public string ShareMessengerUrl => Get(ShareMessengerUrlKey);
