@@ -571,11 +571,11 @@ public class FBMainMenu : Behaviour
     // The plug-in's shares of the more-games class: one text, the info and the address on two lines.
     public static string ShareText(string info, string url) => info + "\n" + url;
 
-    public void WhatsappShare(string info, string url) => PluginShare.Send(ShareNetwork.WhatsApp, ShareText(info, url));
+    public void WhatsappShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "WhatsAppShare", ShareText(info, url));
 
-    public void TwitterShare(string info, string url) => PluginShare.Send(ShareNetwork.Twitter, ShareText(info, url));
+    public void TwitterShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "shareTwitter", ShareText(info, url));
 
-    public void FBMessangerShare(string info, string url) => PluginShare.Send(ShareNetwork.Messenger, ShareText(info, url));
+    public void FBMessangerShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "shareFBMessenger", ShareText(info, url));
 
     // ---- scores and tournament ----
 

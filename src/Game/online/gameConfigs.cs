@@ -177,18 +177,11 @@ public partial class gameConfigs : Behaviour
     /// <summary>The plug-in's short on-screen message (a log line on the desktop).</summary>
     public void jarToast(string text) => jarclass(ToastMethod, text);
 
-    public void shareWhatsapp(string text) => share("shareWhatsapp", ShareNetwork.WhatsApp, text);
+    public void shareWhatsapp(string text) => jarclass("shareWhatsapp", text);
 
-    public void shareTwitter(string text) => share("shareTwitter", ShareNetwork.Twitter, text);
+    public void shareTwitter(string text) => jarclass("shareTwitter", text);
 
-    public void shareFBMessenger(string text) => share("shareFBMessenger", ShareNetwork.Messenger, text);
-
-    /// <summary>A plug-in share: on this desktop the text is opened as the network's share link.</summary>
-    private static void share(string method, ShareNetwork network, string text)
-    {
-        PluginShare.Send(network, text);
-        Log.Info("JarClass Method=" + method + " LogMsg=" + text);
-    }
+    public void shareFBMessenger(string text) => jarclass("shareFBMessenger", text);
 
     public void jarclass(string method, string text)
     {

@@ -33,6 +33,8 @@ public class ShareTests
         var r = Assert.Single(Links.Requests);
         Assert.Equal(link, r.url);
         Assert.Equal(LinkKind.Web, r.kind);
+        var call = NativeBridge.Calls[^1];
+        Assert.Equal((PluginShare.MoreGamesClass, info + "\n" + url), (call.className, Assert.Single(call.args)));
     }
 
     [Fact]

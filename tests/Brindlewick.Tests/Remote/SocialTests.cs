@@ -440,7 +440,7 @@ public class FriendPictureTests
     public void A_picture_is_cached_only_when_it_arrived(int status, bool cached)
     {
         using var o = new OnlineRun();
-        o.server.Route("/f.jpg", new HttpTestServer.Reply(status, new byte[] { 1, 2, 3 }));
+        o.server.Route("/f.jpg", new HttpTestServer.Reply(status, TestPng.Solid(2, 2, 1, 2, 3)));
         o.Engine.Build(PersistentObjects.Make);
         var m = FBMainMenu.Instance!;
         m.DummyTex = new RemotePicture("dummy", new byte[] { 0 }, null);
