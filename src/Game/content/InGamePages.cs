@@ -56,6 +56,8 @@ public class InGamePages : Behaviour
         nav.SkipLevelBg = SkipBoard(t);
         nav.LevelFailBg = FailPage(t);
         nav.Levelcomplete = CompletePage(t);
+        SocialUi.ScoreStrip(t, new Vector3(0f, -4.3f, -0.5f), out var loadingFriends);
+        nav.loadingFrndsTxt = loadingFriends;
         (nav.altpopten, nav.altlvls) = Milestone(t);
         pages.BuildPauseButton(t, nav);
         QuitBoardPage(t);

@@ -137,6 +137,7 @@ public static class MapPagesUi
         // The help pop-up's own camera, built before the pages: off until "LS_Help" switches it on.
         var help = GameObject.Find(HelpUi.CameraName) ?? UiKit.Child("HelpCam", holder.transform, Vector3.Zero);
         var more = UiKit.Child("MoreGamePage", holder.transform, Vector3.Zero);
+        MoreGamesPage.Make(more);
         var anim = holder.AddComponent<SettingPageAnim>();
         (anim.SettingPage, anim.AboutPage, anim.MoreGamePage, anim.HelpCam, anim.FreeCoinsImg) = (settings, about, more, help, free);
         settings.SetActive(false);

@@ -30,30 +30,34 @@ public class Scroll : Behaviour
     /// <summary>The live drag of any list moved beyond <see cref="TapSlop"/>: the tiles under it take no tap.</summary>
     public static bool Dragging;
 
-    protected internal override void Start() => DontDestroyOnLoad(gameObject);
+    /// <summary>The friends pop-up is kept across scenes; the requests pop-up leaves with its scene, as it is made at each opening.</summary>
+    protected internal override void Start()
+    {
+        if (!IsRequestPopup) DontDestroyOnLoad(gameObject);
+    }
 
     protected internal override void OnEnable()
     {
+        // the pop-up's kind may be set after the component is added: each handler checks it
         TabSelector.SetBoundsEvent += SetBoundsEventHandler;
-        if (IsRequestPopup)
-        {
-            FBMainMenu.RequestPopupEvent += RequestPopupEventHandler;
-            FBMainMenu.CloseRequestPopupEvent += CloseRequestPopupHandler;
-        }
-        else
-        {
-            FBMainMenu.PopupEvent += PopupEventHandler;
-            FBMainMenu.ClosePopupEvent += ClosePopupEventHandler;
-        }
+        FBMainMenu.RequestPopupEvent += onRequestPopup;
+        FBMainMenu.CloseRequestPopupEvent += onCloseRequestPopup;
+        FBMainMenu.PopupEvent += onPopup;
+        FBMainMenu.ClosePopupEvent += onClosePopup;
     }
+
+    private void onRequestPopup() { if (IsRequestPopup) RequestPopupEventHandler(); }
+    private void onCloseRequestPopup() { if (IsRequestPopup) CloseRequestPopupHandler(); }
+    private void onPopup() { if (!IsRequestPopup) PopupEventHandler(); }
+    private void onClosePopup() { if (!IsRequestPopup) ClosePopupEventHandler(); }
 
     protected internal override void OnDisable()
     {
         TabSelector.SetBoundsEvent -= SetBoundsEventHandler;
-        FBMainMenu.RequestPopupEvent -= RequestPopupEventHandler;
-        FBMainMenu.CloseRequestPopupEvent -= CloseRequestPopupHandler;
-        FBMainMenu.PopupEvent -= PopupEventHandler;
-        FBMainMenu.ClosePopupEvent -= ClosePopupEventHandler;
+        FBMainMenu.RequestPopupEvent -= onRequestPopup;
+        FBMainMenu.CloseRequestPopupEvent -= onCloseRequestPopup;
+        FBMainMenu.PopupEvent -= onPopup;
+        FBMainMenu.ClosePopupEvent -= onClosePopup;
         if (isDownInTouchArea) Dragging = false;
         isDownInTouchArea = false;
     }

@@ -57,6 +57,7 @@ public class LController : Behaviour
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         obj = this;
+        Online.SliderControlHorizontal.HideLive();
         StarsStringSet();
         bar.StarCount = 0;
         isEnabled = true;

@@ -123,6 +123,7 @@ public partial class TargetBoard
         StoreManager.isBooster1_selected = 0;
         StoreManager.isBooster2_selected = 0;
         StoreManager.isBooster3_selected = 0;
+        Online.SliderControlHorizontal.HideLive();
     }
 
     /// <summary>Puts the target panel in its hidden pose at once and forgets the booster choice, ticks included.</summary>
