@@ -52,6 +52,7 @@ public static class PersistentObjects
         // The social manager starts the connectivity probe that the configuration waits for.
         SocialUi.Install();
         PluginShare.Install();
+        ScoreTileUi.Install();
         var social = new GameObject(FBMainMenu.ObjectName);
         social.AddComponent<FBMainMenu>();
         if (!InitializeParseUser.mee) social.AddComponent<InitializeParseUser>();

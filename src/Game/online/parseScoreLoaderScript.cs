@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Brindlewick.Platform;
+using Brindlewick.Screens;
 
 namespace Brindlewick.Online;
 
@@ -167,6 +168,33 @@ public class parseScoreLoaderScript : Behaviour
         strip!.totalButtons = noOfItems;
         strip.levelNumber = LevelNo;
         strip.createStoredLevels();
+        if (strip.itemsCreated) placeTiles(strip);
+    }
+
+    /// <summary>Paints a score tile once its texts are set; set by the scene content.</summary>
+    public static Action<LevelTile, FriendScore>? DecorateTile;
+
+    /// <summary>
+    /// One tile per score in the strip's row, "Button1" first, a gap apart. The row rests at its highest x, so
+    /// the first tile is placed to stand left of the strip's centre there, and a drag brings the later ones in.
+    /// </summary>
+    private void placeTiles(SliderControlHorizontal strip)
+    {
+        var row = strip.sliderpage ? strip.sliderpage!.transform : strip.transform;
+        int n = Math.Min(noOfItems, LevelScores.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var s = LevelScores[i];
+            var go = new GameObject("Button" + (i + 1));
+            go.transform.SetParent(row, false);
+            go.transform.localPosition = new System.Numerics.Vector3(-2f * strip.maxXLimit + (i - 1) * strip.gapBetween, 0f, 0f);
+            var tile = go.AddComponent<LevelTile>();
+            DecorateTile?.Invoke(tile, s);
+            if (tile._name != null) tile._name.text = s.Name.Length > 0 ? s.Name : "Player";
+            if (tile._score != null) tile._score.text = s.Score.ToString(CultureInfo.InvariantCulture);
+            if (strip.itemArray != null && i < strip.itemArray.Length) strip.itemArray[i] = go;
+            strip.displayedIds.Add(s.ID);
+        }
     }
 
     /// <summary>The friends who play, for the map's markers; none are known in this edition.</summary>

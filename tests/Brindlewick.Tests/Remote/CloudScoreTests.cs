@@ -63,6 +63,13 @@ public class CloudScoreTests
         Assert.Equal(2, s.totalButtons);
         Assert.Equal(5, s.levelNumber);
         Assert.False(parseScoreLoaderScript.obj!.callSlider);
+        var tiles = s.GetComponentsInChildren<Brindlewick.Screens.LevelTile>(true);
+        Assert.Equal(new[] { ("Button1", "Player", "5400"), ("Button2", "Ann", "1200") },
+            tiles.Select(t => (t.gameObject.name, t._name!.text, t._score!.text)));
+        Assert.Equal(new[] { "u2", "u1" }, s.displayedIds);
+        s.HideMe();
+        o.host.RunFor(0.1);
+        Assert.Empty(s.GetComponentsInChildren<Brindlewick.Screens.LevelTile>(true));
     }
 
     [Theory]
