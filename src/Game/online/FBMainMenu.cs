@@ -106,6 +106,7 @@ public class FBMainMenu : Behaviour
         SelectAllFriends.ResetStatics();
         SliderControlHorizontal.ResetStatics();
         Scroll.ResetDrag();
+        parseScoreLoaderScript.ResetStatics();
     }
 
     protected internal override void Awake()
@@ -566,6 +567,48 @@ public class FBMainMenu : Behaviour
     }
 
     public void InviteFriendsOnExitPage() { }
+
+    // The plug-in's shares of the more-games class: one text, the info and the address on two lines.
+    public static string ShareText(string info, string url) => info + "\n" + url;
+
+    public void WhatsappShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "WhatsAppShare", ShareText(info, url));
+
+    public void TwitterShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "shareTwitter", ShareText(info, url));
+
+    public void FBMessangerShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "shareFBMessenger", ShareText(info, url));
+
+    // ---- scores and tournament ----
+
+    /// <summary>Width in pixels of the tournament strip at the screen's right edge.</summary>
+    public int tournamentWidth = 512;
+    public float tournamentLength;
+    public System.Numerics.Vector2 scrollPosition;
+
+    /// <summary>The "score" of a score entry (a map of texts to values) as a whole number; 0 when it has none.</summary>
+    public static int getScoreFromEntry(object? entry)
+    {
+        if (entry is not IDictionary<string, object> map || !map.TryGetValue("score", out var v) || v == null) return 0;
+        try
+        {
+            double d = Convert.ToDouble(v, System.Globalization.CultureInfo.InvariantCulture);
+            return double.IsFinite(d) ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0;
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException)
+        {
+            return 0;
+        }
+    }
+
+    public bool IsInTournamentArea(float p_x, float p_y) => p_x > Screen.width - tournamentWidth;
+
+    /// <summary>Scrolls the tournament list, kept between 0 and its length less a screen (0 wins when shorter).</summary>
+    public void ScrollTournament(float delta)
+    {
+        float y = scrollPosition.Y + delta;
+        if (y > tournamentLength - Screen.height) y = tournamentLength - Screen.height;
+        if (y < 0f) y = 0f;
+        scrollPosition = new System.Numerics.Vector2(scrollPosition.X, y);
+    }
 
     // ---- pictures and names ----
 

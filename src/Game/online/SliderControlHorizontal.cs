@@ -128,6 +128,7 @@ public class SliderControlHorizontal : Behaviour
         hideFrndsLoadingTxt();
         FBMainMenu.ShoouldShowScores = false;
         IsForcedHide = true;
+        parseScoreLoaderScript.StripHidden();
         if (ScrollerCollider) ScrollerCollider!.gameObject.SetActive(false);
         destroyObjects();
     }
