@@ -192,8 +192,9 @@ public class InGamePages : Behaviour
         // The congratulating mascot: at y 10 of the page it stands in the middle, at 40 it is gone above.
         var well = Node("Welldone_Char", page.transform, new Vector3(0f, 30f, -5f));
         var wellArt = Node("Art", well.transform, new Vector3(0f, -10f, 0f));
-        Icon(wellArt.transform, ArtNames.Mascot, new Vector3(0f, 0.3f, 0f), 2.6f, TopOrder);
-        Text(wellArt.transform, "WellDone", "Well done!", 64, new Vector3(0f, -1.6f, -0.1f), Gold, TopOrder + 1, Outline);
+        var wellMascot = Icon(wellArt.transform, ArtNames.Mascot, new Vector3(0f, 0.3f, 0f), 2.6f, TopOrder).gameObject;
+        var wellText = Text(wellArt.transform, "WellDone", "Well done!", 64, new Vector3(0f, -1.6f, -0.1f), Gold, TopOrder + 1, Outline).gameObject;
+        WellDoneCheer(well, wellMascot, wellText);
         anim.Welldone_Char = well;
 
         // The page's own backdrop (the navigator's is hidden while this page shows).
@@ -253,6 +254,30 @@ public class InGamePages : Behaviour
         var goldBox = RewardBox(page.transform);
         anim.GoldBox = goldBox;
         return page;
+    }
+
+    /// <summary>
+    /// The congratulating mascot cheers while it stands on the page: it sways on its feet and its caption
+    /// throbs. Nothing starts this character, so its parts start themselves when the page first shows them.
+    /// </summary>
+    private static void WellDoneCheer(GameObject character, GameObject mascot, GameObject caption)
+    {
+        var sway = mascot.AddComponent<ButtonAnims>();
+        sway.TargetAnim = AnimType.ROTATE;
+        sway.RotateEulerAngles = true;
+        sway.TargetTime = 0.5f;
+        sway.WaitTimeToLoop = 0.05f;
+        sway.Amount = 8f;
+        sway.defaultWaitTime = 0.2f;
+        sway.IsDefault = true;
+        var throb = caption.AddComponent<ButtonAnims>();
+        throb.TargetAnim = AnimType.ZOOMINOUT;
+        throb.TargetTime = 0.45f;
+        throb.WaitTimeToLoop = 0.1f;
+        throb.Amount = 0.12f;
+        throb.defaultWaitTime = 0.2f;
+        throb.IsDefault = true;
+        character.AddComponent<LevelCompleteCharacterAnim>();
     }
 
     /// <summary>The level-complete page's character: the mascot hopping and a sparkle turning, moved part by part.</summary>
