@@ -166,10 +166,11 @@ public class MenusTests : IDisposable
     [InlineData(21, 21, 21)]
     public void The_daily_path_holds_whole_pieces_and_shows_the_daily_levels(int levels, int icons, int shown)
     {
-        ChallengeModeCam.DailyChallengeTotlevels = levels;
         try
         {
-            var run = new MapRun(store: s => s.SetInt(Brindlewick.Economy.StoreManager.levelsUnlockedDaillyChallenge, 3)).Start();
+            var run = new MapRun(store: s => s.SetInt(Brindlewick.Economy.StoreManager.levelsUnlockedDaillyChallenge, 3));
+            ChallengeModeCam.DailyChallengeTotlevels = levels;
+            run.Start();
             var path = EngineObject.FindObjectOfType<ChallengeModeCam>()!;
             Assert.Equal(icons, path.Dclevels.Count);
             Assert.Equal(shown, path.Dclevels.Count(d => d.activeSelf));
