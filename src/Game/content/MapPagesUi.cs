@@ -163,7 +163,11 @@ public static class MapPagesUi
         cam.pieces.Add(first);
         cam.PathDistance = IconsPerPiece * IconStep;
         cam.PathStartVal = cam.PathDistance;
-        cam.CameraOccupancy = 6f;
+        // At the lower limit the path's last icons stand above the page's lower frame.
+        cam.CameraOccupancy = 2.9f;
+        // Icons show between the header and the page's lower frame, fading out beyond.
+        var window = path.AddComponent<DailyPathWindow>();
+        (window.Top, window.Bottom, window.FadeBand) = (4.2f, -4.9f, 0.85f);
     }
 
     private static GameObject dailyPiece(GameObject piece)

@@ -48,6 +48,9 @@ public class ChallengeModeCam : Behaviour
             PathStartVal += PathDistance;
             int added = IconCount(piece);
             if (added == 0) break;
+            // A piece of an odd count ends on the side the next one begins on: every other such piece is laid
+            // out mirrored, so the path zig-zags on from one piece to the next.
+            if (count % 2 == 1) mirror(piece);
             count += added;
         }
         MinVal = transform.localPosition.Y;
@@ -61,6 +64,15 @@ public class ChallengeModeCam : Behaviour
             icon.CheckChallengeLocks();
             // Icons past the daily levels the file holds name no level.
             if (k >= DailyChallengeTotlevels) Dclevels[k].SetActive(false);
+        }
+    }
+
+    private static void mirror(GameObject piece)
+    {
+        foreach (var icon in piece.GetComponentsInChildren<LoadThisLevel>(true))
+        {
+            var p = icon.transform.localPosition;
+            icon.transform.localPosition = new Vector3(-p.X, p.Y, p.Z);
         }
     }
 
