@@ -234,14 +234,24 @@ public class InGamePages : Behaviour
         (anim.StarEff_1_posi, anim.StarEff_2_posi, anim.StarEff_3_posi) = (bursts[0], bursts[1], bursts[2]);
         anim.Effect = BurstTemplate();
 
-        anim.NextBtn = Holder(body.transform, "Next", new Vector3(0f, -2.35f, -0.3f), 1f, h => MapDecor.Breathe(Button(h, "LC_Next", ArtNames.ButtonGreen, "Next", Vector3.Zero, 1.25f)));
-        anim.ShareBtn = Holder(body.transform, "Share", new Vector3(-1.6f, -3.45f, -0.3f), 1f, h => Button(h, "FBShare", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.7f));
-        anim.FBButton = Holder(body.transform, "FreeCoins", new Vector3(1.6f, -3.45f, -0.3f), 1f, h =>
+        anim.NextBtn = Holder(body.transform, "Next", new Vector3(0f, -2.2f, -0.3f), 1f, h => MapDecor.Breathe(Button(h, "LC_Next", ArtNames.ButtonGreen, "Next", Vector3.Zero, 1.25f)));
+        // The two round social buttons carry what they do: an arrow going out and "Share", a coin and "Free".
+        anim.ShareBtn = Holder(body.transform, "Share", new Vector3(-1.6f, -3.1f, -0.3f), 1f, h =>
+        {
+            Button(h, "FBShare", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.7f);
+            Icon(h, ArtNames.Arrow, new Vector3(0f, 0f, -0.2f), 0.4f, PageTextOrder + 2).transform.localEulerAngles = new Vector3(0f, 0f, 45f);
+            RoundCaption(h, "Share");
+        });
+        anim.FBButton = Holder(body.transform, "FreeCoins", new Vector3(1.6f, -3.1f, -0.3f), 1f, h =>
         {
             Button(h, "FBLikeNew", ArtNames.ButtonRoundGreen, null, Vector3.Zero, 0.7f);
-            anim.FbfreecoinsImg = Icon(h, ArtNames.Coin, new Vector3(0f, 0f, -0.2f), 0.45f, PageTextOrder + 2).gameObject;
+            // The coin and its caption go together when the free coins are no longer offered.
+            var free = Node("FreeCoinsSign", h, Vector3.Zero);
+            Icon(free.transform, ArtNames.Coin, new Vector3(0f, 0f, -0.2f), 0.45f, PageTextOrder + 2);
+            RoundCaption(free.transform, "Free");
+            anim.FbfreecoinsImg = free;
         });
-        anim.Cake = Holder(body.transform, "Cake", new Vector3(0f, -3.45f, -0.3f), 0.8f, h => Icon(h, ArtNames.Heart, Vector3.Zero, 0.8f, PageTextOrder + 1));
+        anim.Cake = Holder(body.transform, "Cake", new Vector3(0f, -3.1f, -0.3f), 0.8f, h => Icon(h, ArtNames.Heart, Vector3.Zero, 0.8f, PageTextOrder + 1));
         anim.FbLike = Node("FbLike", body.transform, new Vector3(7.65f, 5.5f, -0.3f));
         anim.Invitefrnd = Node("Invitefrnd", body.transform, new Vector3(0f, -20f, -0.3f));
         Button(body.transform, "LC_Close", ArtNames.Close, null, new Vector3(2.85f, 2.85f, -0.4f), 0.6f);
@@ -255,6 +265,10 @@ public class InGamePages : Behaviour
         anim.GoldBox = goldBox;
         return page;
     }
+
+    /// <summary>A short caption under a round button, saying what it does.</summary>
+    private static void RoundCaption(Transform holder, string words) =>
+        Text(holder, "Caption", words, 22, new Vector3(0f, -0.45f, -0.1f), Soft, PageTextOrder + 2);
 
     /// <summary>
     /// The congratulating mascot cheers while it stands on the page: it sways on its feet and its caption
