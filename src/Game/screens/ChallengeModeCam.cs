@@ -104,27 +104,10 @@ public class ChallengeModeCam : Behaviour
         // The drag runs only while the daily page is open (it opens by growing from nothing).
         var page = transform.parent;
         if (page != null && page.localScale.X < 0.5f) return;
-        float y = Input.mousePosition.Y;
-        if (Input.GetMouseButtonDown(0))
-        {
-            onpress = true;
-            inity = y;
-        }
-        else if (Input.GetMouseButtonUp(0))
-        {
-            onpress = false;
-            offset *= Glide;
-        }
-        else if (onpress)
-        {
-            ydiff = y - inity;
-            inity = y;
-            offset = ydiff * DragGain;
-        }
-        else offset *= Glide;
+        PressGlide.Step(Input.mousePosition.Y, DragGain, Glide, ref onpress, ref inity, ref ydiff, ref offset);
         // The path follows the pointer; a fast move is a scroll, not a tap on an icon.
         transform.localPosition += new Vector3(0f, offset, 0f);
-        if (offset > FastMove || offset < -FastMove) LController.directClick = false;
+        PressGlide.MarkFast(offset, FastMove);
         var p = transform.localPosition;
         if (p.Y <= MinVal) transform.localPosition = new Vector3(p.X, MinVal, p.Z);
         else if (p.Y >= MaxVal) transform.localPosition = new Vector3(p.X, MaxVal, p.Z);
