@@ -276,21 +276,8 @@ public class InGamePages : Behaviour
     /// </summary>
     private static void WellDoneCheer(GameObject character, GameObject mascot, GameObject caption)
     {
-        var sway = mascot.AddComponent<ButtonAnims>();
-        sway.TargetAnim = AnimType.ROTATE;
-        sway.RotateEulerAngles = true;
-        sway.TargetTime = 0.5f;
-        sway.WaitTimeToLoop = 0.05f;
-        sway.Amount = 8f;
-        sway.defaultWaitTime = 0.2f;
-        sway.IsDefault = true;
-        var throb = caption.AddComponent<ButtonAnims>();
-        throb.TargetAnim = AnimType.ZOOMINOUT;
-        throb.TargetTime = 0.45f;
-        throb.WaitTimeToLoop = 0.1f;
-        throb.Amount = 0.12f;
-        throb.defaultWaitTime = 0.2f;
-        throb.IsDefault = true;
+        Motion(mascot, AnimType.ROTATE, 0.5f, 0.05f, 8f, selfStarting: true);
+        Motion(caption, AnimType.ZOOMINOUT, 0.45f, 0.1f, 0.12f, selfStarting: true);
         character.AddComponent<LevelCompleteCharacterAnim>();
     }
 
@@ -300,21 +287,32 @@ public class InGamePages : Behaviour
         var root = Node("Charactor", parent, new Vector3(-2.35f, -3.05f, -0.35f));
         var body = Node("Body", root.transform, Vector3.Zero);
         Icon(body.transform, ArtNames.MascotPose(ArtNames.MascotClap), Vector3.Zero, 1.5f, PageTextOrder + 2);
-        var hop = body.AddComponent<ButtonAnims>();
-        hop.TargetAnim = AnimType.UPDOWN;
-        hop.TargetTime = 0.6f;
-        hop.WaitTimeToLoop = 0.25f;
-        hop.Amount = 0.18f;
+        Motion(body, AnimType.UPDOWN, 0.6f, 0.25f, 0.18f);
         var spark = Node("Sparkle", root.transform, new Vector3(0.35f, 1.45f, -0.1f));
         Icon(spark.transform, ArtNames.FxSparkle, Vector3.Zero, 0.5f, PageTextOrder + 3);
-        var turn = spark.AddComponent<ButtonAnims>();
-        turn.TargetAnim = AnimType.ROTATE;
-        turn.RotateEulerAngles = true;
-        turn.TargetTime = 0.8f;
-        turn.WaitTimeToLoop = 0.1f;
-        turn.Amount = 45f;
+        Motion(spark, AnimType.ROTATE, 0.8f, 0.1f, 45f);
         root.AddComponent<CharacterLevelComplete>();
         return root;
+    }
+
+    /// <summary>
+    /// One part's idle motion: <paramref name="time"/> a motion, <paramref name="wait"/> between motions. A rotation
+    /// turns from the part's own angle in degrees; a self-starting part begins 0.2 s after it first shows.
+    /// </summary>
+    private static ButtonAnims Motion(GameObject part, AnimType motion, float time, float wait, float amount, bool selfStarting = false)
+    {
+        var m = part.AddComponent<ButtonAnims>();
+        m.TargetAnim = motion;
+        m.RotateEulerAngles = motion == AnimType.ROTATE;
+        m.TargetTime = time;
+        m.WaitTimeToLoop = wait;
+        m.Amount = amount;
+        if (selfStarting)
+        {
+            m.defaultWaitTime = 0.2f;
+            m.IsDefault = true;
+        }
+        return m;
     }
 
     /// <summary>
