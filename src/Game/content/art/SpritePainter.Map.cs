@@ -157,30 +157,31 @@ public static partial class SpritePainter
     /// </summary>
     private static Canvas PaintCave()
     {
-        const int w = 128, floor = CaveH / 2;
+        const int w = 80, floor = CaveH / 2;
         var c = new Canvas(w, CaveH);
         var dice = new Dice(77);
-        Shape rock = new Ellipse(64, floor - 34, 56, 66);
+        Shape rock = new Ellipse(40, floor - 36, 38, 58);
         var stones = new List<(float X, float Y, float R)>();
-        for (float y = 10; y < CaveH - 10; y += 46)
+        for (float y = 12; y < CaveH - 10; y += 40)
         {
-            // narrower up in the sky, broad at the ground
-            float r = 30f + 18f * M.Smooth(120f, floor, y) + dice.Range(-4f, 4f);
-            float x = 64f + dice.Range(-8f, 8f);
+            // slim up in the sky, broader down at the ground
+            float r = 22f + 8f * M.Smooth(150f, floor, y) + dice.Range(-3f, 3f);
+            float x = 40f + dice.Range(-5f, 5f);
             stones.Add((x, y, r));
-            rock = rock.SmoothUnion(new Circle(x, y, r), 14);
+            rock = rock.SmoothUnion(new Circle(x, y, r), 12);
         }
         rock = rock.Intersect(RoundRect.FromEdges(0, 0, w, CaveH, 0)).Bake(4);
-        c.Soft(rock.Move(3, 4), Col.Hex(0x000000), 6, 0.3f);
-        c.Fill(rock, LinearBrush.Vertical(0, CaveH, (0f, Col.Hex(0xB4A8A0)), (0.5f, Col.Hex(0x9A8E88)), (1f, Col.Hex(0x5E5450))));
+        c.Soft(rock.Move(2, 3), Col.Hex(0x000000), 5, 0.3f);
+        c.Fill(rock, LinearBrush.Vertical(0, CaveH, (0f, Col.Hex(0xB8ACA4)), (0.5f, Col.Hex(0x9C908A)), (1f, Col.Hex(0x645A56))));
         // each boulder's lit top and shaded foot, so the wall reads as stones
         foreach (var st in stones)
         {
-            c.Fill(new Circle(st.X - st.R * 0.3f, st.Y - st.R * 0.35f, st.R * 0.35f), Col.White, 0.16f);
-            c.Fill(new Ellipse(st.X, st.Y + st.R * 0.7f, st.R * 0.8f, st.R * 0.18f), Col.Hex(0x3A302E), 0.22f);
+            c.Fill(new Circle(st.X - st.R * 0.3f, st.Y - st.R * 0.35f, st.R * 0.32f), Col.White, 0.18f);
+            c.Fill(new Ellipse(st.X, st.Y + st.R * 0.72f, st.R * 0.75f, st.R * 0.16f), Col.Hex(0x3A302E), 0.2f);
         }
-        var mouth = new Ellipse(64, floor - 16, 28, 34).Intersect(RoundRect.FromEdges(0, 0, w, floor, 0)).Bake(4);
-        c.Fill(mouth, LinearBrush.Vertical(floor - 50, floor, (0f, Col.Hex(0x1A1420)), (1f, Col.Hex(0x3A2C34))));
+        c.Fill(rock.Stroke(2), Col.Hex(0x4A403C), 0.5f);
+        var mouth = new Ellipse(40, floor - 14, 22, 30).Intersect(RoundRect.FromEdges(0, 0, w, floor, 0)).Bake(4);
+        c.Fill(mouth, LinearBrush.Vertical(floor - 44, floor, (0f, Col.Hex(0x1A1420)), (1f, Col.Hex(0x3A2C34))));
         return c;
     }
 
