@@ -23,7 +23,6 @@ public class PageDriver : Behaviour
         ("help", "LevelSelection", new[] { "Setting_Btn", "LS_Help" }),
         ("exit", null, new[] { "#back" }),
         ("lives", "LevelSelection", new[] { "Buttonlives" }),
-        ("lock", "LevelSelection", new[] { "Level3" }),
         ("booster", "LevelSelection", new[] { "Level1", "#wait", "Plus" }),
         ("moregames", "LevelSelection", new[] { "#moregames" }),
         ("rating", "LevelSelection", new[] { "#rating" }),
