@@ -34,11 +34,38 @@ public sealed class Transform : Component
         set { _localRotation = Mathf.Euler(value); Moved(); }
     }
 
+    // Components told when the world values go out of date, linked through Component.nextMoveWatcher.
+    private Component? moveWatchers;
+
+    /// <summary>Tells <paramref name="c"/> (<see cref="Component.WorldMoved"/>) whenever the world values of this
+    /// transform go out of date, until <see cref="Unwatch"/>.</summary>
+    internal void Watch(Component c)
+    {
+        for (var w = moveWatchers; w != null; w = w.nextMoveWatcher)
+            if (ReferenceEquals(w, c)) return;
+        c.nextMoveWatcher = moveWatchers;
+        moveWatchers = c;
+    }
+
+    internal void Unwatch(Component c)
+    {
+        Component? before = null;
+        for (var w = moveWatchers; w != null; before = w, w = w.nextMoveWatcher)
+        {
+            if (!ReferenceEquals(w, c)) continue;
+            if (before == null) moveWatchers = w.nextMoveWatcher;
+            else before.nextMoveWatcher = w.nextMoveWatcher;
+            c.nextMoveWatcher = null;
+            return;
+        }
+    }
+
     /// <summary>Marks the world values of this transform and everything under it as out of date.</summary>
     private void Moved()
     {
         if (!worldValid) return;
         worldValid = false;
+        for (var w = moveWatchers; w != null; w = w.nextMoveWatcher) w.WorldMoved();
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].Moved();
     }
