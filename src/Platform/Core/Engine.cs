@@ -122,20 +122,37 @@ public sealed class Engine
 
     public T GetSystem<T>() where T : EngineSystem, new()
     {
-        foreach (var s in systemsArray) if (s is T t) return t;
+        int slot = SystemSlot<T>.Index;
+        var known = systemsBySlot;
+        if (slot < known.Length && known[slot] is T hit) return hit;
         lock (systems)
         {
-            foreach (var s in systems) if (s is T t) return t;
-            var n = new T { engine = this };
-            // After every system of the same or a lower order, so systems of one order run in the order they were made.
-            int at = systems.Count;
-            while (at > 0 && systems[at - 1].Order > n.Order) at--;
-            systems.Insert(at, n);
-            systemsArray = systems.ToArray();
-            systemsByHook = SortByHook(systemsArray);
-            return n;
+            T? found = null;
+            foreach (var s in systems) if (s is T t) { found = t; break; }
+            if (found == null)
+            {
+                found = new T { engine = this };
+                // After every system of the same or a lower order, so systems of one order run in the order they were made.
+                int at = systems.Count;
+                while (at > 0 && systems[at - 1].Order > found.Order) at--;
+                systems.Insert(at, found);
+                systemsArray = systems.ToArray();
+                systemsByHook = SortByHook(systemsArray);
+                // A new system may come first for a type asked for before: every type is looked up again.
+                known = Array.Empty<EngineSystem?>();
+            }
+            var next = new EngineSystem?[Math.Max(known.Length, slot + 1)];
+            Array.Copy(known, next, known.Length);
+            next[slot] = found;
+            systemsBySlot = next;
+            return found;
         }
     }
+
+    // Each system type asked for gets a slot, so a lookup is one array read.
+    private static int systemSlotCount;
+    private static class SystemSlot<T> { internal static readonly int Index = Interlocked.Increment(ref systemSlotCount) - 1; }
+    private EngineSystem?[] systemsBySlot = Array.Empty<EngineSystem?>();
 
     public T? FindSystem<T>() where T : EngineSystem
     {

@@ -20,6 +20,37 @@ public class EngineEdgeTests
         return p;
     }
 
+    private sealed class LateSystem : EngineSystem
+    {
+        public override int Order => 5;
+        protected internal override void OnInput() => Probe.journal.Add("late");
+    }
+
+    private sealed class EarlySystem : EngineSystem
+    {
+        public override int Order => -5;
+        protected internal override void OnInput() => Probe.journal.Add("early");
+    }
+
+    [Fact]
+    public void EachEngineHasOneSystemOfAType_AndRunsThemByOrder()
+    {
+        var a = NewHost();
+        var late = a.Engine.GetSystem<LateSystem>();
+        var early = a.Engine.GetSystem<EarlySystem>();
+        Assert.Same(late, a.Engine.GetSystem<LateSystem>());
+        var b = new HeadlessHost();
+        var lateB = b.Engine.GetSystem<LateSystem>();
+        Assert.NotSame(late, lateB);
+        Assert.Same(lateB, b.Engine.GetSystem<LateSystem>());
+        Assert.Same(late, a.Engine.GetSystem<LateSystem>());
+        Assert.Same(early, a.Engine.FindSystem<EarlySystem>());
+        Assert.Null(b.Engine.FindSystem<EarlySystem>());
+        Probe.journal.Clear();
+        a.Step();
+        Assert.Equal(new[] { "early", "late" }, Probe.journal);
+    }
+
     [Theory]
     // What is read first after the parent moves: the child's place or its matrix; either way both follow the parent,
     // however often the same values are written again in between.
