@@ -25,6 +25,8 @@ public class PageDriver : Behaviour
         ("moregames", "LevelSelection", new[] { "#moregames" }),
         ("rating", "LevelSelection", new[] { "#rating" }),
         ("update", "Menu", new[] { "#update" }),
+        ("friends", "LevelSelection", new[] { "FBConnect", "#friends" }),
+        ("requests", "LevelSelection", new[] { "FBConnect", "#requests" }),
     };
 
     public static bool Done;
@@ -71,6 +73,8 @@ public class PageDriver : Behaviour
             case "#moregames": SettingPageAnim.obj?.ShowMgPage(); yield break;
             case "#rating": RatingPopup.mee?.OpenRatingPopup(); yield break;
             case "#update": Menu.obj?.updatePopUpInMenu?.SetActive(true); yield break;
+            case "#friends": FBMainMenu.Instance?.OpenPopup(); yield break;
+            case "#requests": FBMainMenu.Instance?.ShowRequests(); yield break;
         }
         var go = GameObject.Find(what);
         var input = Engine.Current.GetSystem<InputSystem>();

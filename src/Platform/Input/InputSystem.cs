@@ -222,24 +222,24 @@ public sealed class InputSystem : EngineSystem
             {
                 int bit = 1 << ci;
                 for (int i = 0; i < candidates.Count; i++)
-                    if ((candidates[i].pointInside & bit) != 0) Consider(candidates[i], cam, world, ref best, ref bestZ);
+                    if ((candidates[i].pointInside & bit) != 0) Consider(candidates[i], cam.cullingMask, world, ref best, ref bestZ);
             }
             else
             {
                 for (int i = 0; i < colliders.Count; i++)
-                    if (colliders[i] is { } col) Consider(col, cam, world, ref best, ref bestZ);
+                    if (colliders[i] is { } col) Consider(col, cam.cullingMask, world, ref best, ref bestZ);
             }
             if (best is not null) return best.owner;
         }
         return null;
     }
 
-    /// <summary>Takes <paramref name="col"/> as the best so far when the camera sees it and the point hits it nearer.</summary>
-    private static void Consider(Collider col, Camera cam, Vector2 world, ref Collider? best, ref float bestZ)
+    /// <summary>Takes <paramref name="col"/> as the best so far when its layer is in <paramref name="mask"/> and the point hits it nearer.</summary>
+    private static void Consider(Collider col, int mask, Vector2 world, ref Collider? best, ref float bestZ)
     {
         if (col.destroyed || !col.enabledFlag) return;
         var go = col.owner;
-        if (go is null || go.destroyed || !cam.Sees(go.layer) || !go.activeInHierarchy) return;
+        if (go is null || go.destroyed || (mask & (1 << go.layer)) == 0 || !go.activeInHierarchy) return;
         if (!col.HitTest(world, out float z)) return;
         if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
         {
@@ -289,6 +289,24 @@ public sealed class InputSystem : EngineSystem
         int at = candidates.Count;
         while (at > 0 && candidates[at - 1].enableSerial > col.enableSerial) at--;
         candidates.Insert(at, col);
+    }
+
+    /// <summary>
+    /// The front-most object whose collider lies under the screen point as <paramref name="cam"/> sees it, whether
+    /// or not that camera is drawing now; layers it does not see (or, given <paramref name="layerMask"/>, layers
+    /// outside that mask) are passed over.
+    /// </summary>
+    public GameObject? Pick(Camera cam, Vector2 screenPoint, int? layerMask = null)
+    {
+        int mask = layerMask ?? cam.cullingMask;
+        Compact();
+        var w3 = cam.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        var world = new Vector2(w3.X, w3.Y);
+        Collider? best = null;
+        float bestZ = float.PositiveInfinity;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] is { } col) Consider(col, mask, world, ref best, ref bestZ);
+        return best?.owner;
     }
 
     /// <summary>
