@@ -90,18 +90,21 @@ public sealed class Engine
     /// </summary>
     public void Retire()
     {
-        foreach (var g in allObjects)
-        {
-            Jobs.End(g, JobEnd.Destroy);
-            foreach (var c in g.components)
-            {
-                c.destroyed = true;
-                if (c is Behaviour b) behaviours.Remove(b);
-            }
-            g.destroyed = true;
-        }
+        foreach (var g in allObjects) markDestroyed(g);
         allObjects.Clear();
         objectsDirty = false;
+    }
+
+    /// <summary>The object and its components read as destroyed; its routines, calls and tweens end with it.</summary>
+    private void markDestroyed(GameObject g)
+    {
+        Jobs.End(g, JobEnd.Destroy);
+        foreach (var c in g.components)
+        {
+            c.destroyed = true;
+            if (c is Behaviour b) behaviours.Remove(b);
+        }
+        g.destroyed = true;
     }
 
     /// <summary>Retires the current engine, if there is one.</summary>
@@ -643,17 +646,8 @@ public sealed class Engine
             }
             RunSystems(SystemHook.Destroyed, g);
         }
-        foreach (var g in list)
-        {
-            // Routines, calls and tweens of the object end with it.
-            Jobs.End(g, JobEnd.Destroy);
-            foreach (var c in g.components)
-            {
-                c.destroyed = true;
-                if (c is Behaviour b) behaviours.Remove(b);
-            }
-            g.destroyed = true;
-        }
+        // Routines, calls and tweens of the objects end with them.
+        foreach (var g in list) markDestroyed(g);
         go.transform.Relink(null);
         objectsDirty = true;
     }
