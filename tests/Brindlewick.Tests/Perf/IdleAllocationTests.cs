@@ -30,18 +30,21 @@ public class IdleAllocationTests
         Assert.True(bytes < MaxBytes, $"{bytes} bytes over {Frames} idle map frames");
     }
 
-    [Fact]
-    public void The_idle_game_scene_allocates_nothing_per_frame()
+    // 12: a level without tutorial steps or help pop-ups. 1: its help demonstration replays its move for as
+    // long as it shows, and its tutorial waits for the start button.
+    [Theory]
+    [InlineData(12)]
+    [InlineData(1)]
+    public void The_idle_game_scene_allocates_nothing_per_frame(int level)
     {
         BoardTestKit.ResetStatics();
         var host = new HeadlessHost(1);
         SceneBuild.Register(host.Engine);
         ListenerClass.EnsureReceiver();
         DellanLevelParserXML.Create();
-        // A level without tutorial steps or help pop-ups: those are one-off pages, not steady play.
-        if (!DellanLevelParserXML.PrepareLevel(12)) LevelStart.Apply(12);
+        if (!DellanLevelParserXML.PrepareLevel(level)) LevelStart.Apply(level);
         host.Engine.Scenes.LoadNow(SceneBuild.InGame);
         long bytes = BytesOver(host, 600, Frames);
-        Assert.True(bytes < MaxBytes, $"{bytes} bytes over {Frames} idle game frames");
+        Assert.True(bytes < MaxBytes, $"{bytes} bytes over {Frames} idle frames of level {level}");
     }
 }
