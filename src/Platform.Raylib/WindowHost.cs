@@ -267,7 +267,8 @@ public sealed unsafe class WindowHost : IDisposable
                 if (FramesRun > 10) drawAllocated += drawBytes;
                 long workEnd = Stopwatch.GetTimestamp();
                 // A paced frame is shown at its deadline: the wait comes before the buffer swap, whose input
-                // poll then feeds the next frame at once.
+                // poll then feeds the next frame at once. The driver renders the frame during the wait.
+                if (pacer != null) GlFlush.Submit();
                 long shown = pacer?.Wait() ?? 0;
                 RL.EndDrawing();
                 if (pacer == null) shown = Stopwatch.GetTimestamp();
