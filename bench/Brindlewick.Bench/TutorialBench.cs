@@ -18,7 +18,7 @@ public static class TutorialBench
 {
     private static readonly CultureInfo c = CultureInfo.InvariantCulture;
     public const double LevelLimit = 150;
-    public const string SettingsSeries = "1#2#7#3#8#11#4#9#5#9#6#10#14#15#16";
+    public const string SettingsSeries = Brindlewick.Screens.SettingPageAnim.FullHelpSeries;
 
     public static int Run(int seed)
     {
@@ -144,7 +144,8 @@ public static class TutorialBench
         host.Step();
         var input = new FakeInput(host);
         var m = HelpManager.Instance;
-        m.StartHelp(SettingsSeries, true);
+        // As "LS_Help" does: the settings page leaves, the help camera comes on, the series starts.
+        Brindlewick.Screens.SettingPageAnim.obj!.ShowHelp();
         host.RunFor(0.6);
         int n = 0;
         while (m.currentEntry)

@@ -42,9 +42,12 @@ public static class ExitPageUi
         title.fontSize = 44;
         UiKit.Text("Line", bg.transform, new Vector3(0f, 0.7f, -0.01f), "Your progress is saved.", 30, UiKit.Ink, UiKit.NoOutline, Order + 2);
         var picture = UiKit.Child("ExitImg", bg.transform, new Vector3(0f, -0.2f, -0.01f));
-        UiKit.Sprite("Mascot", picture.transform, Vector3.Zero, ArtNames.Mascot, Order + 2, 0.45f);
-        picture.AddComponent<BoxCollider2D>().size = new Vector2(1.2f, 1.2f);
-        picture.AddComponent<ExitPageImage>();
+        var painted = UiKit.Sprite("Mascot", picture.transform, Vector3.Zero, ArtNames.Mascot, Order + 2, 0.45f);
+        var frame = new Vector2(1.2f, 1.2f);
+        ExitPageImage.Fit(painted, frame);
+        picture.AddComponent<BoxCollider2D>().size = frame;
+        var image = picture.AddComponent<ExitPageImage>();
+        (image.target, image.frame) = (painted, frame);
         page.ExitImg = picture;
         button(bg.transform, "ExtiYes", "Exit", ArtNames.ButtonRed, new Vector3(-1.15f, -1.35f, -0.02f));
         button(bg.transform, "ExitNo", "Stay", ArtNames.ButtonGreen, new Vector3(1.15f, -1.35f, -0.02f));

@@ -25,16 +25,8 @@ public static class GoalsHud
     {
         var root = hud.transform;
 
-        // The moves or time left, at the left of the row.
-        var left = new GameObject("LeftBox");
-        left.transform.SetParent(root, false);
-        left.transform.localPosition = new Vector3(-2.83f, -2.78f, 0f);
-        var box = NineSlice.Create("LeftInset", left.transform, ArtNames.BarBack, 22, RowOrder);
-        box.SetRect(Vector2.Zero, new Vector2(1.3f, 1.05f), 0.2f);
-        wc.movesLabel2 = label("MovesLeftLabel", left.transform, "Left", 26, new Vector3(0f, 0.27f, 0f));
-        wc.movesText = text("MovesLeftText", left.transform, "0", 52, new Vector3(0f, -0.15f, 0f), RowTextOrder);
-        wc.timeLabel = label("TimeLabel", left.transform, "Time", 26, new Vector3(0f, 0.27f, 0f));
-        wc.timeText = text("TimeText", left.transform, "0", 52, new Vector3(0f, -0.15f, 0f), RowTextOrder);
+        // The moves or time left, in the HUD's left box.
+        hud.ShowGoalCounters(wc);
 
         // The goal slots; the goals component moves the placeholder so the used slots sit together.
         var panel = new GameObject(WinningConditions.CollectPanelName);
@@ -115,14 +107,6 @@ public static class GoalsHud
         markers.transform.SetParent(gm.transform, false);
         wc.TreasureArrowHolder = markers;
         for (int c = 0; c < 20; c++) wc.treasureGoal.Add(new Vector2(c, 0));
-    }
-
-    private static GameObject label(string name, Transform parent, string words, int pixels, Vector3 at)
-    {
-        var t = text(name, parent, words, pixels, at, RowTextOrder);
-        t.color = new Color(0.86f, 0.80f, 1f, 1f);
-        t.outlineColor = new Color(0f, 0f, 0f, 0f);
-        return t.gameObject;
     }
 
     private static TextMesh text(string name, Transform parent, string words, int pixels, Vector3 at, int order)

@@ -16,6 +16,7 @@ public static class HelpUi
     public const int Layer = 6;
     public const int LayerMask = 1 << Layer;
     public const float CameraDepth = 40f;
+    public const string CameraName = "HelpCamera";
     /// <summary>Half the height the help camera shows; the demonstration board is 12.25 wide.</summary>
     public const float ViewHalfHeight = 12f;
     /// <summary>Resting place of the pop-up, off to the right of the help camera's view.</summary>
@@ -69,7 +70,7 @@ public static class HelpUi
     public static HelpManager Build(Camera sceneCamera, GameObject? pieceKinds)
     {
         sceneCamera.cullingMask &= ~LayerMask;
-        var camObj = new GameObject("HelpCamera");
+        var camObj = new GameObject(CameraName);
         camObj.transform.position = new Vector3(0f, 0f, -20f);
         var cam = camObj.AddComponent<Camera>();
         cam.orthographicSize = ViewHalfHeight;
@@ -89,7 +90,7 @@ public static class HelpUi
         var close = UiKit.CloseButton("CloseHelp", root.transform, new Vector3(6.2f, 8.6f, -1f), Order + 8);
         close.transform.localScale = new Vector3(1.8f, 1.8f, 1f);
         close.AddComponent<HelpContinue>();
-        var skip = UiKit.Child("skip", root.transform, new Vector3(-5.2f, -7.6f, -1f));
+        var skip = UiKit.Child("skip", root.transform, new Vector3(-4.6f, -6.5f, -1f));
         UiKit.Text("Label", skip.transform, Vector3.Zero, "Skip >", 48, new Color(0.55f, 0.45f, 0.8f, 1f), UiKit.NoOutline, Order + 8);
         skip.AddComponent<BoxCollider2D>().size = new Vector2(2.2f, 0.8f);
         skip.AddComponent<SkipHelp>();

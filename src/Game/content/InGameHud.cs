@@ -61,6 +61,11 @@ public class InGameHud : Behaviour
     public NineSlice? frame, panel, movesInset, targetInset;
     public GameObject? targetPanel;
     public TextMesh? movesLabel, movesValue, scoreLabel, scoreValue, targetLabel, targetValue;
+    /// <summary>
+    /// The goals' counters, moves left and time left (one of them on), shown in the left box in place of the
+    /// moves made once <see cref="ShowGoalCounters"/> has run; the board still counts the moves made, unseen.
+    /// </summary>
+    public TextMesh? movesLeftLabel, movesLeftValue, timeLeftLabel, timeLeftValue;
     public bar? scoreBar;
     public NineSlice? barBack;
     public SpriteRenderer? fillLeft, fillRight;
@@ -81,7 +86,7 @@ public class InGameHud : Behaviour
     private bool laidOutTarget;
     // Room for each number, design units; a number wider than its room is drawn smaller.
     private float movesRoom = float.MaxValue, scoreRoom = float.MaxValue, targetRoom = float.MaxValue;
-    private string? fittedMoves, fittedScore, fittedTarget;
+    private string? fittedMoves, fittedScore, fittedTarget, fittedMovesLeft, fittedTimeLeft;
     private float drawnFill = float.NaN;
     private float barLeft, barPixel, fillStretch;
     private static readonly float[] StarFills = { bar.OneStarFill, bar.TwoStarFill, bar.ThreeStarFill };
@@ -135,6 +140,26 @@ public class InGameHud : Behaviour
 
         if (combo != null) DressBanners(combo);
         return hud;
+    }
+
+    /// <summary>
+    /// Makes the goals' counters of <paramref name="wc"/> in the left box, where a player looks for what is
+    /// left of the level: "Moves" left in a moves level, "Time" left in a timed one (the goals component
+    /// switches between them). The moves-made text the board keeps writing is hidden.
+    /// </summary>
+    public void ShowGoalCounters(WinningConditions wc)
+    {
+        movesLeftLabel = Text("MovesLeftLabel", transform, "Moves", 28, TextAnchor.MiddleCenter, LabelOnDark, Clear);
+        movesLeftValue = Text("MovesLeftText", transform, "0", 64, TextAnchor.MiddleCenter, Color.white, Outline);
+        timeLeftLabel = Text("TimeLabel", transform, "Time", 28, TextAnchor.MiddleCenter, LabelOnDark, Clear);
+        timeLeftValue = Text("TimeText", transform, "0", 64, TextAnchor.MiddleCenter, Color.white, Outline);
+        wc.movesLabel2 = movesLeftLabel.gameObject;
+        wc.movesText = movesLeftValue;
+        wc.timeLabel = timeLeftLabel.gameObject;
+        wc.timeText = timeLeftValue;
+        movesLabel?.gameObject.SetActive(false);
+        movesValue?.gameObject.SetActive(false);
+        if (laidOutWidth >= 0) LayoutPanel();
     }
 
     private void BuildBar(Transform root)
@@ -226,6 +251,8 @@ public class InGameHud : Behaviour
         if (fill != null && fill.transform.localScale.X != drawnFill) DrawFill();
         // The board writes new strings only when it updates them, so a changed reference means new text.
         if (movesValue != null && !ReferenceEquals(movesValue.text, fittedMoves)) fittedMoves = Fit(movesValue, movesRoom);
+        if (movesLeftValue != null && !ReferenceEquals(movesLeftValue.text, fittedMovesLeft)) fittedMovesLeft = Fit(movesLeftValue, movesRoom);
+        if (timeLeftValue != null && !ReferenceEquals(timeLeftValue.text, fittedTimeLeft)) fittedTimeLeft = Fit(timeLeftValue, movesRoom);
         if (scoreValue != null && !ReferenceEquals(scoreValue.text, fittedScore)) fittedScore = Fit(scoreValue, scoreRoom);
         if (targetValue != null && !ReferenceEquals(targetValue.text, fittedTarget)) fittedTarget = Fit(targetValue, targetRoom);
     }
@@ -341,6 +368,10 @@ public class InGameHud : Behaviour
         movesInset?.SetRect(new Vector2(mx, -ph * 0.5f), new Vector2(movesW, insetH), 0.2f);
         Place(movesLabel, mx, -0.52f);
         Place(movesValue, mx, -1.18f);
+        Place(movesLeftLabel, mx, -0.52f);
+        Place(movesLeftValue, mx, -1.18f);
+        Place(timeLeftLabel, mx, -0.52f);
+        Place(timeLeftValue, mx, -1.18f);
 
         float tx = right - pad - targetW * 0.5f;
         targetInset?.SetRect(new Vector2(tx, -ph * 0.5f), new Vector2(targetW, insetH), 0.2f);
@@ -355,7 +386,7 @@ public class InGameHud : Behaviour
         movesRoom = movesW - 0.16f;
         targetRoom = targetW - 0.16f;
         scoreRoom = cr - cl - 0.12f - labelW - 0.2f;
-        fittedMoves = fittedScore = fittedTarget = null;
+        fittedMoves = fittedScore = fittedTarget = fittedMovesLeft = fittedTimeLeft = null;
 
         // The bar is laid out in the pictures' pixels (1/100 of a unit), scaled to its height.
         float bw = MathF.Max(0.5f, cr - cl);

@@ -56,6 +56,8 @@ public class InGamePages : Behaviour
         nav.SkipLevelBg = SkipBoard(t);
         nav.LevelFailBg = FailPage(t);
         nav.Levelcomplete = CompletePage(t);
+        SocialUi.ScoreStrip(t, new Vector3(0f, -4.3f, -0.5f), cam, out var loadingFriends);
+        nav.loadingFrndsTxt = loadingFriends;
         (nav.altpopten, nav.altlvls) = Milestone(t);
         pages.BuildPauseButton(t, nav);
         QuitBoardPage(t);
@@ -192,8 +194,9 @@ public class InGamePages : Behaviour
         // The congratulating mascot: at y 10 of the page it stands in the middle, at 40 it is gone above.
         var well = Node("Welldone_Char", page.transform, new Vector3(0f, 30f, -5f));
         var wellArt = Node("Art", well.transform, new Vector3(0f, -10f, 0f));
-        Icon(wellArt.transform, ArtNames.Mascot, new Vector3(0f, 0.3f, 0f), 2.6f, TopOrder);
-        Text(wellArt.transform, "WellDone", "Well done!", 64, new Vector3(0f, -1.6f, -0.1f), Gold, TopOrder + 1, Outline);
+        var wellMascot = Icon(wellArt.transform, ArtNames.Mascot, new Vector3(0f, 0.3f, 0f), 2.6f, TopOrder).gameObject;
+        var wellText = Text(wellArt.transform, "WellDone", "Well done!", 64, new Vector3(0f, -1.6f, -0.1f), Gold, TopOrder + 1, Outline).gameObject;
+        WellDoneCheer(well, wellMascot, wellText);
         anim.Welldone_Char = well;
 
         // The page's own backdrop (the navigator's is hidden while this page shows).
@@ -233,14 +236,24 @@ public class InGamePages : Behaviour
         (anim.StarEff_1_posi, anim.StarEff_2_posi, anim.StarEff_3_posi) = (bursts[0], bursts[1], bursts[2]);
         anim.Effect = BurstTemplate();
 
-        anim.NextBtn = Holder(body.transform, "Next", new Vector3(0f, -2.35f, -0.3f), 1f, h => MapDecor.Breathe(Button(h, "LC_Next", ArtNames.ButtonGreen, "Next", Vector3.Zero, 1.25f)));
-        anim.ShareBtn = Holder(body.transform, "Share", new Vector3(-1.6f, -3.45f, -0.3f), 1f, h => Button(h, "FBShare", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.7f));
-        anim.FBButton = Holder(body.transform, "FreeCoins", new Vector3(1.6f, -3.45f, -0.3f), 1f, h =>
+        anim.NextBtn = Holder(body.transform, "Next", new Vector3(0f, -2.2f, -0.3f), 1f, h => MapDecor.Breathe(Button(h, "LC_Next", ArtNames.ButtonGreen, "Next", Vector3.Zero, 1.25f)));
+        // The two round social buttons carry what they do: an arrow going out and "Share", a coin and "Free".
+        anim.ShareBtn = Holder(body.transform, "Share", new Vector3(-1.6f, -3.1f, -0.3f), 1f, h =>
+        {
+            Button(h, "FBShare", ArtNames.ButtonRoundBlue, null, Vector3.Zero, 0.7f);
+            Icon(h, ArtNames.Arrow, new Vector3(0f, 0f, -0.2f), 0.4f, PageTextOrder + 2).transform.localEulerAngles = new Vector3(0f, 0f, 45f);
+            RoundCaption(h, "Share");
+        });
+        anim.FBButton = Holder(body.transform, "FreeCoins", new Vector3(1.6f, -3.1f, -0.3f), 1f, h =>
         {
             Button(h, "FBLikeNew", ArtNames.ButtonRoundGreen, null, Vector3.Zero, 0.7f);
-            anim.FbfreecoinsImg = Icon(h, ArtNames.Coin, new Vector3(0f, 0f, -0.2f), 0.45f, PageTextOrder + 2).gameObject;
+            // The coin and its caption go together when the free coins are no longer offered.
+            var free = Node("FreeCoinsSign", h, Vector3.Zero);
+            Icon(free.transform, ArtNames.Coin, new Vector3(0f, 0f, -0.2f), 0.45f, PageTextOrder + 2);
+            RoundCaption(free.transform, "Free");
+            anim.FbfreecoinsImg = free;
         });
-        anim.Cake = Holder(body.transform, "Cake", new Vector3(0f, -3.45f, -0.3f), 0.8f, h => Icon(h, ArtNames.Heart, Vector3.Zero, 0.8f, PageTextOrder + 1));
+        anim.Cake = Holder(body.transform, "Cake", new Vector3(0f, -3.1f, -0.3f), 0.8f, h => Icon(h, ArtNames.Heart, Vector3.Zero, 0.8f, PageTextOrder + 1));
         anim.FbLike = Node("FbLike", body.transform, new Vector3(7.65f, 5.5f, -0.3f));
         anim.Invitefrnd = Node("Invitefrnd", body.transform, new Vector3(0f, -20f, -0.3f));
         Button(body.transform, "LC_Close", ArtNames.Close, null, new Vector3(2.85f, 2.85f, -0.4f), 0.6f);
@@ -255,27 +268,53 @@ public class InGamePages : Behaviour
         return page;
     }
 
+    /// <summary>A short caption under a round button, saying what it does.</summary>
+    private static void RoundCaption(Transform holder, string words) =>
+        Text(holder, "Caption", words, 22, new Vector3(0f, -0.45f, -0.1f), Soft, PageTextOrder + 2);
+
+    /// <summary>
+    /// The congratulating mascot cheers while it stands on the page: it sways on its feet and its caption
+    /// throbs. Nothing starts this character, so its parts start themselves when the page first shows them.
+    /// </summary>
+    private static void WellDoneCheer(GameObject character, GameObject mascot, GameObject caption)
+    {
+        Motion(mascot, AnimType.ROTATE, 0.5f, 0.05f, 8f, selfStarting: true);
+        Motion(caption, AnimType.ZOOMINOUT, 0.45f, 0.1f, 0.12f, selfStarting: true);
+        character.AddComponent<LevelCompleteCharacterAnim>();
+    }
+
     /// <summary>The level-complete page's character: the mascot hopping and a sparkle turning, moved part by part.</summary>
     private static GameObject Cheerer(Transform parent)
     {
         var root = Node("Charactor", parent, new Vector3(-2.35f, -3.05f, -0.35f));
         var body = Node("Body", root.transform, Vector3.Zero);
         Icon(body.transform, ArtNames.MascotPose(ArtNames.MascotClap), Vector3.Zero, 1.5f, PageTextOrder + 2);
-        var hop = body.AddComponent<ButtonAnims>();
-        hop.TargetAnim = AnimType.UPDOWN;
-        hop.TargetTime = 0.6f;
-        hop.WaitTimeToLoop = 0.25f;
-        hop.Amount = 0.18f;
+        Motion(body, AnimType.UPDOWN, 0.6f, 0.25f, 0.18f);
         var spark = Node("Sparkle", root.transform, new Vector3(0.35f, 1.45f, -0.1f));
         Icon(spark.transform, ArtNames.FxSparkle, Vector3.Zero, 0.5f, PageTextOrder + 3);
-        var turn = spark.AddComponent<ButtonAnims>();
-        turn.TargetAnim = AnimType.ROTATE;
-        turn.RotateEulerAngles = true;
-        turn.TargetTime = 0.8f;
-        turn.WaitTimeToLoop = 0.1f;
-        turn.Amount = 45f;
+        Motion(spark, AnimType.ROTATE, 0.8f, 0.1f, 45f);
         root.AddComponent<CharacterLevelComplete>();
         return root;
+    }
+
+    /// <summary>
+    /// One part's idle motion: <paramref name="time"/> a motion, <paramref name="wait"/> between motions. A rotation
+    /// turns from the part's own angle in degrees; a self-starting part begins 0.2 s after it first shows.
+    /// </summary>
+    private static ButtonAnims Motion(GameObject part, AnimType motion, float time, float wait, float amount, bool selfStarting = false)
+    {
+        var m = part.AddComponent<ButtonAnims>();
+        m.TargetAnim = motion;
+        m.RotateEulerAngles = motion == AnimType.ROTATE;
+        m.TargetTime = time;
+        m.WaitTimeToLoop = wait;
+        m.Amount = amount;
+        if (selfStarting)
+        {
+            m.defaultWaitTime = 0.2f;
+            m.IsDefault = true;
+        }
+        return m;
     }
 
     /// <summary>

@@ -236,6 +236,8 @@ public static class LevelSelectionScene
         built.closeButton = close;
         tb.PlayButton = play;
         tb.TR_Close = close;
+        SocialUi.ScoreStrip(panel.transform, new Vector3(0f, -3.6f, -0.1f), built.uiCamera, out var loadingFriends);
+        tb.loadingFrndsTxt = loadingFriends;
 
         var ticks = panel.AddComponent<SelectedBoosterAnim>();
         built.ticks = ticks;

@@ -120,9 +120,10 @@ public static class MapPagesUi
         UiKit.Button("About_Btn", settings.transform, new Vector3(-1.2f, -1.9f, -0.02f), ArtNames.ButtonBlue, "About", Order + 3, 0.7f).AddComponent<onMouseDownFun>();
         UiKit.Button("LS_Help", settings.transform, new Vector3(1.2f, -1.9f, -0.02f), ArtNames.ButtonBlue, "Help", Order + 3, 0.7f).AddComponent<onMouseDownFun>();
         UiKit.Button("Setting_HomeBT", settings.transform, new Vector3(0f, -2.8f, -0.02f), ArtNames.ButtonOrange, "Home", Order + 3, 0.7f).AddComponent<onMouseDownFun>();
-        var free = UiKit.Child("FreeCoinsImg", settings.transform, new Vector3(2.2f, -2.8f, -0.02f));
-        UiKit.Sprite("Coin", free.transform, Vector3.Zero, ArtNames.Coin, Order + 4, 0.6f);
-        UiKit.Text("Free", free.transform, new Vector3(0f, -0.45f, -0.01f), "Free", 26, UiKit.Ink, UiKit.NoOutline, Order + 5);
+        // The free-coins sign sits inside the card's lower right corner, beside the Home button: coin, then "Free".
+        var free = UiKit.Child("FreeCoinsImg", settings.transform, new Vector3(1.45f, -2.6f, -0.02f));
+        UiKit.Sprite("Coin", free.transform, Vector3.Zero, ArtNames.Coin, Order + 4, 0.5f);
+        UiKit.Text("Free", free.transform, new Vector3(0.58f, 0f, -0.01f), "Free", 30, UiKit.Ink, UiKit.NoOutline, Order + 5);
 
         var about = UiKit.Child("AboutPage", holder.transform, new Vector3(-0.5f, -1f, 0f));
         UiKit.PageBacking(about.transform, new Vector2(1.15f, 1.1f), Order);
@@ -134,8 +135,10 @@ public static class MapPagesUi
         UiKit.CloseButton("About_Close", about.transform, new Vector3(2.5f, 2.4f, -0.02f), Order + 3).AddComponent<onMouseDownFun>();
         about.AddComponent<AboutPage>();
 
-        var help = UiKit.Child("HelpCam", holder.transform, Vector3.Zero);
+        // The help pop-up's own camera, built before the pages: off until "LS_Help" switches it on.
+        var help = GameObject.Find(HelpUi.CameraName) ?? UiKit.Child("HelpCam", holder.transform, Vector3.Zero);
         var more = UiKit.Child("MoreGamePage", holder.transform, Vector3.Zero);
+        MoreGamesPage.Make(more);
         var anim = holder.AddComponent<SettingPageAnim>();
         (anim.SettingPage, anim.AboutPage, anim.MoreGamePage, anim.HelpCam, anim.FreeCoinsImg) = (settings, about, more, help, free);
         settings.SetActive(false);
@@ -163,7 +166,11 @@ public static class MapPagesUi
         cam.pieces.Add(first);
         cam.PathDistance = IconsPerPiece * IconStep;
         cam.PathStartVal = cam.PathDistance;
-        cam.CameraOccupancy = 6f;
+        // At the lower limit the path's last icons stand above the page's lower frame.
+        cam.CameraOccupancy = 2.9f;
+        // Icons show between the header and the page's lower frame, fading out beyond.
+        var window = path.AddComponent<DailyPathWindow>();
+        (window.Top, window.Bottom, window.FadeBand) = (4.2f, -4.9f, 0.85f);
     }
 
     private static GameObject dailyPiece(GameObject piece)

@@ -51,9 +51,12 @@ public static class PersistentObjects
 
         // The social manager starts the connectivity probe that the configuration waits for.
         SocialUi.Install();
+        PluginShare.Install();
+        ScoreTileUi.Install();
         var social = new GameObject(FBMainMenu.ObjectName);
         social.AddComponent<FBMainMenu>();
         if (!InitializeParseUser.mee) social.AddComponent<InitializeParseUser>();
+        if (!parseScoreLoaderScript.obj) social.AddComponent<parseScoreLoaderScript>();
         if (gameConfigs.gamePackageID.Length == 0) gameConfigs.gamePackageID = gameConfigs.PackageId;
         GSConfig.loadCounters();
 

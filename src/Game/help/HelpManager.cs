@@ -140,11 +140,9 @@ public class HelpManager : Behaviour
             return;
         }
         endSeries();
-        if (Engine.Current.Scenes.ActiveName == LevelSelectionScene)
-        {
-            var pages = GameObject.Find("SettingPageAnim");
-            pages?.GetComponent<Behaviour>()?.Invoke("HideHelp", 0.5f);
-        }
+        // On the map the settings pages switch the help camera off once the pop-up has slid away.
+        if (Engine.Current.Scenes.ActiveName == LevelSelectionScene && SettingPageAnim.obj)
+            SettingPageAnim.obj!.Invoke(nameof(SettingPageAnim.HideHelp), 0.5f);
     }
 
     /// <summary>Close: ends the series at once.</summary>

@@ -6,6 +6,8 @@ namespace Brindlewick.Online;
 public class ClosePopup : Behaviour
 {
     public GameObject? Popup;
+    /// <summary>The pop-up's list camera, hidden before the pop-up leaves so its rows go with it.</summary>
+    public GameObject? ScrollCamera;
     public bool IsRequestPopup = true;
 
     public void OnMouseDown() => HidePopup();
@@ -13,6 +15,7 @@ public class ClosePopup : Behaviour
     public void HidePopup()
     {
         FBMainMenu.IsFBPopupOpened = false;
+        if (ScrollCamera) ScrollCamera!.SetActive(false);
         if (IsRequestPopup) DestroyThis();
         else if (Popup) KVTween.MoveTo(Popup!, KVTween.Hash("y", 30f, "time", 0.5f, "islocal", true));
     }

@@ -6,6 +6,16 @@ namespace Brindlewick.Online;
 public class DownloadFreeGame : Behaviour
 {
     public RemotePicture? picture;
+    /// <summary>World size the picture is fitted in; the painted banner stays when it cannot be read.</summary>
+    public System.Numerics.Vector2 frame = new(4f, 1.6f);
+    public bool pictureShown;
+
+    protected internal override void Start() => showPicture();
+
+    private void showPicture()
+    {
+        if (picture != null && !pictureShown) pictureShown = PictureFit.Show(PictureFit.Target(this), picture, frame);
+    }
 
     protected internal override void Awake()
     {
@@ -17,7 +27,11 @@ public class DownloadFreeGame : Behaviour
     {
         var answer = Http.Get(address, GameConfigs2015.MaxPictureBytes, GameConfigs2015.PictureTimeoutSeconds);
         yield return answer;
-        if (answer.succeeded && answer.bytes.Length > 0) picture = new RemotePicture(address, answer.bytes, answer.contentType);
+        if (answer.succeeded && answer.bytes.Length > 0)
+        {
+            picture = new RemotePicture(address, answer.bytes, answer.contentType);
+            showPicture();
+        }
     }
 
     public void OnMouseDown()

@@ -102,6 +102,11 @@ public class FBMainMenu : Behaviour
         LivesAccepted = RequestsSent = 0;
         LoggedInEvent = null; SelectFriendEvent = null;
         PopupEvent = RequestPopupEvent = ClosePopupEvent = CloseRequestPopupEvent = null;
+        TabSelector.ResetStatics();
+        SelectAllFriends.ResetStatics();
+        SliderControlHorizontal.ResetStatics();
+        Scroll.ResetDrag();
+        parseScoreLoaderScript.ResetStatics();
     }
 
     protected internal override void Awake()
@@ -206,11 +211,19 @@ public class FBMainMenu : Behaviour
         SocialSdk.Login(!SocialSdk.LoggedIn, loggedIn =>
         {
             Log.Info(loggedIn ? "social: logged in" : "social: logged out");
-            if (loggedIn) OnLoggedIn();
+            if (loggedIn)
+            {
+                // the network now owes the player's own data: the picture asked for below, and the name
+                loadingState = LoadingState.WAITING_FOR_INITIAL_PLAYER_DATA;
+                OnLoggedIn();
+            }
             else
             {
                 friends = invitableFriends = null;
                 requestsDetails = new();
+                loadingState = LoadingState.WAITING_FOR_INIT;
+                haveUserPicture = false;
+                UserPicture = null;
             }
             LoggedInEvent?.Invoke(loggedIn);
         });
@@ -230,6 +243,38 @@ public class FBMainMenu : Behaviour
         friends = SocialSdk.FriendItems(false);
         invitableFriends = SocialSdk.FriendItems(true);
         RefreshRequests();
+        SocialSdk.LoadPictureAPI(SocialSdk.PictureAddress("me", 128, 128), MyPictureCallback);
+    }
+
+    // ---- the player's own data ----
+
+    public enum LoadingState { WAITING_FOR_INIT, WAITING_FOR_INITIAL_PLAYER_DATA, DONE }
+
+    /// <summary>Where the player's own data stands: the network side moves it to waiting, the picture and name to done.</summary>
+    public LoadingState loadingState = LoadingState.WAITING_FOR_INIT;
+    public bool haveUserPicture;
+    /// <summary>The player's own picture once the network sent it.</summary>
+    public Sprite? UserPicture;
+
+    /// <summary>The network's answer to the player's own picture: kept when there is one.</summary>
+    public void MyPictureCallback(Sprite? texture)
+    {
+        Log.Info("MyPictureCallback");
+        if (texture == null) return;
+        UserPicture = texture;
+        haveUserPicture = true;
+        checkIfUserDataReady();
+    }
+
+    /// <summary>The player's data is complete once the network waits for it and both the picture and the name are there.</summary>
+    public void checkIfUserDataReady()
+    {
+        Log.Info("checkIfUserDataReady");
+        if (loadingState == LoadingState.WAITING_FOR_INITIAL_PLAYER_DATA && haveUserPicture && SocialSdk.MeName.Length > 0)
+        {
+            loadingState = LoadingState.DONE;
+            Log.Info("user data ready");
+        }
     }
 
     /// <summary>The requests received, from the network, less those handled in this run.</summary>
@@ -379,6 +424,7 @@ public class FBMainMenu : Behaviour
             req.RequestID = r.RequestID;
             row.AddComponent<SelectRequest>().ParentDetails = req;
             DecorateRow?.Invoke(req);
+            if (friendImages.TryGetValue(r.SenderID, out var pic)) PictureFit.Show(req.ProfilePic, pic, req.PictureFrame);
             (ask ? SendLifeIds : AcceptLifeIds).Add(r.SenderID);
             (ask ? SendRequestIds : AcceptRequestIds).Add(r.RequestID);
         }
@@ -522,19 +568,72 @@ public class FBMainMenu : Behaviour
 
     public void InviteFriendsOnExitPage() { }
 
+    // The plug-in's shares of the more-games class: one text, the info and the address on two lines.
+    public static string ShareText(string info, string url) => info + "\n" + url;
+
+    public void WhatsappShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "WhatsAppShare", ShareText(info, url));
+
+    public void TwitterShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "shareTwitter", ShareText(info, url));
+
+    public void FBMessangerShare(string info, string url) => NativeBridge.CallStatic(PluginShare.MoreGamesClass, "shareFBMessenger", ShareText(info, url));
+
+    // ---- scores and tournament ----
+
+    /// <summary>Width in pixels of the tournament strip at the screen's right edge.</summary>
+    public int tournamentWidth = 512;
+    public float tournamentLength;
+    public System.Numerics.Vector2 scrollPosition;
+
+    /// <summary>The "score" of a score entry (a map of texts to values) as a whole number; 0 when it has none.</summary>
+    public static int getScoreFromEntry(object? entry)
+    {
+        if (entry is not IDictionary<string, object> map || !map.TryGetValue("score", out var v) || v == null) return 0;
+        try
+        {
+            double d = Convert.ToDouble(v, System.Globalization.CultureInfo.InvariantCulture);
+            return double.IsFinite(d) ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0;
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException)
+        {
+            return 0;
+        }
+    }
+
+    public bool IsInTournamentArea(float p_x, float p_y) => p_x > Screen.width - tournamentWidth;
+
+    /// <summary>Scrolls the tournament list, kept between 0 and its length less a screen (0 wins when shorter).</summary>
+    public void ScrollTournament(float delta)
+    {
+        float y = scrollPosition.Y + delta;
+        if (y > tournamentLength - Screen.height) y = tournamentLength - Screen.height;
+        if (y < 0f) y = 0f;
+        scrollPosition = new System.Numerics.Vector2(scrollPosition.X, y);
+    }
+
     // ---- pictures and names ----
 
     public RemotePicture? GetProfilePic(string userId) => friendImages.TryGetValue(userId, out var p) ? p : DummyTex;
 
     public string GetPlayerName(string userId) => PlayerNames.TryGetValue(userId, out var n) ? n : "Player";
 
-    /// <summary>Downloads a friend's picture; a failure caches nothing, so the tile keeps <see cref="DummyTex"/>.</summary>
-    public IEnumerator LoadPictureEnumerator(string userId, string url)
+    /// <summary>
+    /// Downloads a friend's picture and hands it to <paramref name="arrived"/>; it is cached under the id when
+    /// none is. A failure, or bytes that do not decode, cache nothing, so the user keeps <see cref="DummyTex"/>.
+    /// </summary>
+    public IEnumerator LoadPictureEnumerator(string userId, string url, Action<RemotePicture>? arrived = null)
     {
         if (!Http.IsWebAddress(url)) yield break;
-        var answer = Http.Get(url, 512 * 1024, 10f);
+        var answer = Http.Get(url, SocialSdk.MaxPictureBytes, 10f);
         yield return answer;
-        if (answer.succeeded && answer.bytes.Length > 0) friendImages.TryAdd(userId, new RemotePicture(url, answer.bytes, answer.contentType));
-        else Log.Info($"friend picture failed: {answer.error ?? "empty answer"}");
+        if (!answer.succeeded || answer.bytes.Length == 0)
+        {
+            Log.Info($"friend picture failed: {answer.error ?? "empty answer"}");
+            yield break;
+        }
+        var picture = new RemotePicture(url, answer.bytes, answer.contentType);
+        // bytes that are no readable picture are not kept: the user keeps the dummy
+        if (picture.Sprite == null) yield break;
+        friendImages.TryAdd(userId, picture);
+        arrived?.Invoke(picture);
     }
 }

@@ -55,9 +55,32 @@ public partial class GameConfigs2015
         refreshNewGameData();
     }
 
-    /// <summary>True when <paramref name="package"/> is one whole entry of the underscore-led list <paramref name="offered"/>.</summary>
-    public static bool WasOffered(string offered, string package) =>
-        package.Length > 0 && (offered + "_").Contains("_" + package + "_", StringComparison.Ordinal);
+    /// <summary>
+    /// The games opened from the offer, one whole id per entry, joined by <see cref="OfferedListSeparator"/> (a
+    /// character no package id holds). "newgames" keeps its underscore-led form too, but package ids may hold
+    /// underscores themselves, so that text alone cannot tell "com.a_b" from "com.a" and "b".
+    /// </summary>
+    public const string OfferedListKey = "newgamesList";
+    public const char OfferedListSeparator = ',';
+
+    /// <summary>Whether <paramref name="package"/> was opened from the offer on this installation.</summary>
+    public static bool WasOffered(SettingsStore store, string package) =>
+        WasOffered(store.GetString(OfferedKey, ""), store.GetString(OfferedListKey, ""), package);
+
+    /// <summary>
+    /// True when <paramref name="package"/> is one whole entry of the offered list. Text of "newgames" written
+    /// before the list was kept (the part the list does not account for) is read the old way: the id counts as
+    /// offered when it stands between underscores there, which may skip a game but never offers one twice.
+    /// </summary>
+    public static bool WasOffered(string offered, string offeredList, string package)
+    {
+        if (package.Length == 0) return false;
+        var entries = offeredList.Split(OfferedListSeparator, StringSplitOptions.RemoveEmptyEntries);
+        if (Array.IndexOf(entries, package) >= 0) return true;
+        string written = string.Concat(entries.Select(e => "_" + e));
+        string older = offered.EndsWith(written, StringComparison.Ordinal) ? offered[..^written.Length] : offered;
+        return (older + "_").Contains("_" + package + "_", StringComparison.Ordinal);
+    }
 
     /// <summary>Chooses the offer: the claim in progress, else the first candidate never offered; then its picture.</summary>
     public void refreshNewGameData()
@@ -70,9 +93,8 @@ public partial class GameConfigs2015
         else
         {
             if (allgamesData == null) return;
-            string offered = store.GetString(OfferedKey, "");
             foreach (var c in allgamesData)
-                if (c.Length > 0 && !WasOffered(offered, c))
+                if (c.Length > 0 && !WasOffered(store, c))
                 {
                     currenGame = c;
                     break;
@@ -116,6 +138,9 @@ public partial class GameConfigs2015
         var store = Engine.Current.Settings;
         store.SetString(ClaimingKey, currenGame);
         store.SetString(OfferedKey, store.GetString(OfferedKey, "") + "_" + currenGame);
+        // every append to "newgames" is mirrored, so the list tells which part of that text it accounts for
+        string list = store.GetString(OfferedListKey, "");
+        store.SetString(OfferedListKey, list.Length == 0 ? currenGame : list + OfferedListSeparator + currenGame);
         toast(OpenedMessage);
         App.OpenURL(StoreLink(currenGame));
     }

@@ -38,6 +38,16 @@ public sealed class OnlineAddresses
     /// <summary>A JSON file standing in for the social network (player, friends, requests); empty: offline.</summary>
     public const string SocialFixtureKey = "socialFixture";
 
+    /// <summary>The friends' score service, asked per level with the player's and friends' ids; empty: never asked.</summary>
+    public const string ScoresUrlKey = "scoresUrl";
+    /// <summary>Share pages: the URL-encoded share text is appended (the plug-in's shares on this desktop).</summary>
+    public const string ShareWhatsappUrlKey = "shareWhatsappUrl";
+    public const string ShareTwitterUrlKey = "shareTwitterUrl";
+    public const string ShareMessengerUrlKey = "shareMessengerUrl";
+    /// <summary>The networks' public share pages, used while no other is configured. Messenger has none that takes a text.</summary>
+    public const string DefaultShareWhatsappUrl = "https://wa.me/?text=";
+    public const string DefaultShareTwitterUrl = "https://twitter.com/intent/tweet?text=";
+
     public static readonly (string key, string variable)[] Keys =
     {
         (StorePageUrlKey, "BRINDLEWICK_STORE_PAGE_URL"),
@@ -52,6 +62,10 @@ public sealed class OnlineAddresses
         (ProbeUrlKey, "BRINDLEWICK_PROBE_URL"),
         (SocialPageUrlKey, "BRINDLEWICK_SOCIAL_PAGE_URL"),
         (SocialFixtureKey, "BRINDLEWICK_SOCIAL_FIXTURE"),
+        (ScoresUrlKey, "BRINDLEWICK_SCORES_URL"),
+        (ShareWhatsappUrlKey, "BRINDLEWICK_SHARE_WHATSAPP_URL"),
+        (ShareTwitterUrlKey, "BRINDLEWICK_SHARE_TWITTER_URL"),
+        (ShareMessengerUrlKey, "BRINDLEWICK_SHARE_MESSENGER_URL"),
     };
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -66,6 +80,16 @@ public sealed class OnlineAddresses
     public string ProbeUrl => Get(ProbeUrlKey);
     public string SocialPageUrl => Get(SocialPageUrlKey);
     public string SocialFixture => Get(SocialFixtureKey);
+    public string ScoresUrl => Get(ScoresUrlKey);
+    public string ShareWhatsappUrl => orDefault(ShareWhatsappUrlKey, DefaultShareWhatsappUrl);
+    public string ShareTwitterUrl => orDefault(ShareTwitterUrlKey, DefaultShareTwitterUrl);
+    public string ShareMessengerUrl => Get(ShareMessengerUrlKey);
+
+    private string orDefault(string key, string fallback)
+    {
+        var v = Get(key);
+        return v.Length > 0 ? v : fallback;
+    }
 
     /// <summary>The store page when it is an http, https or store ("market:") link; anything else is logged and unused.</summary>
     public string StorePageUrl => checkedValue(StorePageUrlKey, IsStorePageLink, "is not an http, https or store link");

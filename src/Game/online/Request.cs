@@ -9,4 +9,7 @@ public class Request : Behaviour
     public string Name = "", Info = "";
     public bool IsSelected, IsExistedToSent;
     public string UserID = "", RequestID = "";
+    /// <summary>The renderer that shows the sender's picture when one is cached.</summary>
+    public SpriteRenderer? ProfilePic;
+    public System.Numerics.Vector2 PictureFrame = new(0.6f, 0.6f);
 }

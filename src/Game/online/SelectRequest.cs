@@ -8,7 +8,11 @@ public class SelectRequest : Behaviour
     public Request? ParentDetails;
     public GameObject? Tick;
 
-    public void OnMouseUpAsButton() => Toggle();
+    /// <summary>A tap flips the row; the release that ends a drag of the list is no tap.</summary>
+    public void OnMouseUpAsButton()
+    {
+        if (!Scroll.Dragging) Toggle();
+    }
 
     public void Toggle()
     {

@@ -9,8 +9,18 @@ public class SelectThis : Behaviour
     public GameObject? Tick;
 
     protected internal override void Start() => SelectFriendEventHandler(true);
-    protected internal override void OnEnable() => FBMainMenu.SubscribeSelectFriend(SelectFriendEventHandler);
-    protected internal override void OnDisable() => FBMainMenu.UnsubscribeSelectFriend(SelectFriendEventHandler);
+
+    protected internal override void OnEnable()
+    {
+        FBMainMenu.SubscribeSelectFriend(SelectFriendEventHandler);
+        SelectAllFriends.SelectFriendsEvent += SelectFriendsEventHandler;
+    }
+
+    protected internal override void OnDisable()
+    {
+        FBMainMenu.UnsubscribeSelectFriend(SelectFriendEventHandler);
+        SelectAllFriends.SelectFriendsEvent -= SelectFriendsEventHandler;
+    }
 
     public void SelectFriendEventHandler(bool isSelect)
     {
@@ -22,8 +32,15 @@ public class SelectThis : Behaviour
         else list.Remove(ParentDetails.ID);
     }
 
+    /// <summary>A select-all tap reaches only the tiles of its own area.</summary>
+    public void SelectFriendsEventHandler(bool isSelect, bool isAppliedForAll)
+    {
+        if (ParentDetails && ParentDetails!.IsExistedInAll == isAppliedForAll) SelectFriendEventHandler(isSelect);
+    }
+
+    /// <summary>A tap flips the tile; the release that ends a drag of the list is no tap.</summary>
     public void OnMouseUpAsButton()
     {
-        if (ParentDetails) SelectFriendEventHandler(!ParentDetails!.IsSelected);
+        if (ParentDetails && !Scroll.Dragging) SelectFriendEventHandler(!ParentDetails!.IsSelected);
     }
 }

@@ -10,6 +10,10 @@ public class TryitButton : Behaviour
     public int no;
     /// <summary>The picture on the tile once it is there.</summary>
     public RemotePicture? picture;
+    /// <summary>World size the picture is fitted in; the painted tile stays when it cannot be read.</summary>
+    public System.Numerics.Vector2 frame = new(1.6f, 1.6f);
+    /// <summary>The downloaded picture shows on the tile.</summary>
+    public bool pictureShown;
 
     protected internal override void Awake()
     {
@@ -24,6 +28,13 @@ public class TryitButton : Behaviour
         else StartCoroutine(LoadImage(images[no]));
     }
 
+    protected internal override void Start() => showPicture();
+
+    private void showPicture()
+    {
+        if (picture != null && !pictureShown) pictureShown = PictureFit.Show(PictureFit.Target(this), picture, frame);
+    }
+
     protected internal override void OnEnable() => GameConfigs2015.SubscribeClaimedSuccessEvent(hideFreeLivesBG);
     protected internal override void OnDisable() => GameConfigs2015.UnsubscribeClaimedSuccessEvent(hideFreeLivesBG);
 
@@ -32,7 +43,11 @@ public class TryitButton : Behaviour
     {
         var answer = Http.Get(address, GameConfigs2015.MaxPictureBytes, GameConfigs2015.PictureTimeoutSeconds);
         yield return answer;
-        if (answer.succeeded && answer.bytes.Length > 0) picture = new RemotePicture(address, answer.bytes, answer.contentType);
+        if (answer.succeeded && answer.bytes.Length > 0)
+        {
+            picture = new RemotePicture(address, answer.bytes, answer.contentType);
+            showPicture();
+        }
     }
 
     public void OnMouseUpAsButton()

@@ -48,6 +48,9 @@ public class ChallengeModeCam : Behaviour
             PathStartVal += PathDistance;
             int added = IconCount(piece);
             if (added == 0) break;
+            // A piece of an odd count ends on the side the next one begins on: every other such piece is laid
+            // out mirrored, so the path zig-zags on from one piece to the next.
+            if (count % 2 == 1) mirror(piece);
             count += added;
         }
         MinVal = transform.localPosition.Y;
@@ -61,6 +64,15 @@ public class ChallengeModeCam : Behaviour
             icon.CheckChallengeLocks();
             // Icons past the daily levels the file holds name no level.
             if (k >= DailyChallengeTotlevels) Dclevels[k].SetActive(false);
+        }
+    }
+
+    private static void mirror(GameObject piece)
+    {
+        foreach (var icon in piece.GetComponentsInChildren<LoadThisLevel>(true))
+        {
+            var p = icon.transform.localPosition;
+            icon.transform.localPosition = new Vector3(-p.X, p.Y, p.Z);
         }
     }
 
@@ -92,27 +104,10 @@ public class ChallengeModeCam : Behaviour
         // The drag runs only while the daily page is open (it opens by growing from nothing).
         var page = transform.parent;
         if (page != null && page.localScale.X < 0.5f) return;
-        float y = Input.mousePosition.Y;
-        if (Input.GetMouseButtonDown(0))
-        {
-            onpress = true;
-            inity = y;
-        }
-        else if (Input.GetMouseButtonUp(0))
-        {
-            onpress = false;
-            offset *= Glide;
-        }
-        else if (onpress)
-        {
-            ydiff = y - inity;
-            inity = y;
-            offset = ydiff * DragGain;
-        }
-        else offset *= Glide;
+        PressGlide.Step(Input.mousePosition.Y, DragGain, Glide, ref onpress, ref inity, ref ydiff, ref offset);
         // The path follows the pointer; a fast move is a scroll, not a tap on an icon.
         transform.localPosition += new Vector3(0f, offset, 0f);
-        if (offset > FastMove || offset < -FastMove) LController.directClick = false;
+        PressGlide.MarkFast(offset, FastMove);
         var p = transform.localPosition;
         if (p.Y <= MinVal) transform.localPosition = new Vector3(p.X, MinVal, p.Z);
         else if (p.Y >= MaxVal) transform.localPosition = new Vector3(p.X, MaxVal, p.Z);

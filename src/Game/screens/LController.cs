@@ -57,6 +57,7 @@ public class LController : Behaviour
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         obj = this;
+        Online.SliderControlHorizontal.HideLive();
         StarsStringSet();
         bar.StarCount = 0;
         isEnabled = true;
@@ -266,29 +267,12 @@ public class LController : Behaviour
     protected internal override void Update()
     {
         if (lcpause || !isEnabled) return;
-        float x = Input.mousePosition.X;
-        if (Input.GetMouseButtonDown(0))
-        {
-            onpress = true;
-            inity = x;
-        }
-        else if (Input.GetMouseButtonUp(0))
-        {
-            onpress = false;
-            offset *= Glide;
-        }
-        else if (onpress)
-        {
-            ydiff = x - inity;
-            inity = x;
-            offset = ydiff * DragGain;
-        }
-        else offset *= Glide;
+        PressGlide.Step(Input.mousePosition.X, DragGain, Glide, ref onpress, ref inity, ref ydiff, ref offset);
 
         if (!levelCam) return;
         var t = levelCam!.transform;
         t.position -= t.right * offset;
-        if (offset > FastMove || offset < -FastMove) directClick = false;
+        PressGlide.MarkFast(offset, FastMove);
         var p = t.position;
         t.position = new Vector3(Math.Clamp(p.X, MinVal, Math.Max(MinVal, MaxVal)), p.Y, p.Z);
     }

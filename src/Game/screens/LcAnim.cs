@@ -236,6 +236,13 @@ public class LcAnim : Behaviour
         Invoke(nameof(StarEffect), 0.2f);
         if (!Challenge && InitializeParseUser.mee && Level - 1 < High_Score.Length && Level >= 1)
             InitializeParseUser.mee!.saveUserDataToParse("level" + Level, High_Score[Level - 1]);
+        if (parseScoreLoaderScript.obj)
+        {
+            SliderControlHorizontal.ScoreScrollerY = 0.2f;
+            SliderControlHorizontal.CameFromLevelComplete = true;
+            SliderControlHorizontal.CurrentPlayerLevelScore = (int)Math.Min(score, int.MaxValue);
+            Invoke(nameof(askFriendsScores), 1.5f);
+        }
         Invoke(nameof(Delayadd), gameConfigs.LcAdDelay + 0.5f);
 
         Score?.gameObject.SetActive(true);
@@ -276,6 +283,11 @@ public class LcAnim : Behaviour
     {
         if (gameConfigs.mee) gameConfigs.mee!.runActions(gameConfigs.LEVELCOMPLETE_page, Level);
         if (!Challenge) Invoke(nameof(delayAnalytics), 2f);
+    }
+
+    public void askFriendsScores()
+    {
+        if (parseScoreLoaderScript.obj) parseScoreLoaderScript.obj!.getAllScoresFromParse(Level);
     }
 
     public void delayAnalytics()

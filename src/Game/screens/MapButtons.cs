@@ -12,6 +12,8 @@ public static class MapButtons
     public static void TR_Play()
     {
         LController.obj?.ShowPieces();
+        Online.SliderControlHorizontal.HideLive();
+        Online.SliderControlHorizontal.CurrentPlayerLevelBestScore = 0;
         SceneChange.LeaveTo("InGame");
     }
 
@@ -20,6 +22,7 @@ public static class MapButtons
     {
         LController.isEnabled = true;
         LController.obj?.ShowPieces();
+        Online.SliderControlHorizontal.HideLive();
         clickSound();
         TargetBoard.LevelIconClicked = false;
         LController.ChallengeMode = false;

@@ -96,6 +96,11 @@ public class PopUpNavigator : Behaviour
         show(LevelFailBg?.transform.parent?.gameObject, true, PageLog.LevelFail);
         if (LFAnim.obj) LFAnim.obj!.startPageAnimation();
         CountTimer.Instance.DecreaseLive();
+        if (parseScoreLoaderScript.obj && TargetBoard.obj)
+        {
+            SliderControlHorizontal.ScoreScrollerY = 0.6f;
+            parseScoreLoaderScript.obj!.getAllScoresFromParse(TargetBoard.obj!.LevelNo);
+        }
         PauseHolds.Hold(PauseOwner.FailPage);
         Invoke(nameof(delayAdLF), gameConfigs.LfAdDelay);
     }

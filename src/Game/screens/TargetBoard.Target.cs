@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Online;
 using Brindlewick.Levels;
 using Brindlewick.Economy;
 using Brindlewick.Platform;
@@ -92,8 +93,13 @@ public partial class TargetBoard
 
     public void StopMoving() => LController.isEnabled = false;
 
-    /// <summary>The friends' scores are inert in this edition.</summary>
-    public void ShowFriendsList() { }
+    /// <summary>The friends' scores of the level under the board.</summary>
+    public void ShowFriendsList()
+    {
+        if (!parseScoreLoaderScript.obj) return;
+        SliderControlHorizontal.ScoreScrollerY = 0.1f;
+        parseScoreLoaderScript.obj!.getAllScoresFromParse(LevelNo);
+    }
 
     public void BringUpSettings() => placeSettings(SettingsClosedZ);
 
@@ -117,6 +123,7 @@ public partial class TargetBoard
         StoreManager.isBooster1_selected = 0;
         StoreManager.isBooster2_selected = 0;
         StoreManager.isBooster3_selected = 0;
+        Online.SliderControlHorizontal.HideLive();
     }
 
     /// <summary>Puts the target panel in its hidden pose at once and forgets the booster choice, ticks included.</summary>

@@ -34,6 +34,8 @@ public partial class TargetBoard : Behaviour
     public GameObject? FreeDownloadGames;
     public GameObject? FreeLivesPopup, freeLivesPoster, FreeLiveDownLoad, FreeLiveClaim;
     public GameObject? FBpopup, fbconnectft, fbconnecbtn, fbinvitebtn;
+    /// <summary>The "loading friends" note under the friends' score strip.</summary>
+    public GameObject? loadingFrndsTxt;
 
     // coins
     public TextMesh? TotalCoins;

@@ -129,6 +129,7 @@ public class onMouseDownFun : Behaviour
                 }
                 break;
             case "LC_Next":
+                SliderControlHorizontal.HideLive();
                 LController.isnextClicked = true;
                 Leave(LevelSelection, DellanLevelParserXML.currentLevel + 1);
                 Interstitial();
@@ -139,7 +140,10 @@ public class onMouseDownFun : Behaviour
                 break;
             case "keepmoving": if (nav) nav!.KeepPlayingClicked(); break;
             case "Time_keepmoving": if (nav) nav!.TimekeepPlayin(); break;
-            case "LF_Replay": Replay(); break;
+            case "LF_Replay":
+                SliderControlHorizontal.HideLive();
+                Replay();
+                break;
             case "SkipMoveLevel":
                 if (nav)
                 {
@@ -163,6 +167,7 @@ public class onMouseDownFun : Behaviour
             case "Moregames": AdManager.Instance.ShowMoregames(); break;
             case "LC_Close":
             case "LF_Close":
+                SliderControlHorizontal.HideLive();
                 ClickSound();
                 LController.ChallengeMode = false;
                 Leave(LevelSelection, DellanLevelParserXML.currentLevel);

@@ -7,7 +7,8 @@ namespace Brindlewick.Tools;
 
 /// <summary>
 /// <c>--page NAME</c>: 2.5 s into the scene given with <c>--scene</c>, presses the buttons on the way to that
-/// page (or calls its show where no button leads there); <see cref="Done"/> marks the last press.
+/// page with the pointer, through the input feed (or calls its show where no button leads there);
+/// <see cref="Done"/> marks the last press.
 /// </summary>
 public class PageDriver : Behaviour
 {
@@ -24,6 +25,8 @@ public class PageDriver : Behaviour
         ("moregames", "LevelSelection", new[] { "#moregames" }),
         ("rating", "LevelSelection", new[] { "#rating" }),
         ("update", "Menu", new[] { "#update" }),
+        ("friends", "LevelSelection", new[] { "FBConnect", "#friends" }),
+        ("requests", "LevelSelection", new[] { "FBConnect", "#requests" }),
     };
 
     public static bool Done;
@@ -55,27 +58,40 @@ public class PageDriver : Behaviour
         for (int i = 0; i < presses.Length; i++)
         {
             if (i > 0) yield return new WaitForSeconds(Between);
-            press(presses[i]);
+            yield return press(presses[i]);
         }
         Done = true;
     }
 
-    private static void press(string what)
+    /// <summary>One step of the way: the back key or a press of the pointer on a button, through the input feed.</summary>
+    private static IEnumerator press(string what)
     {
+        var feed = Engine.Current.InputFeed;
         switch (what)
         {
-            case "#back": gameConfigs.mee?.BackKey(); return;
-            case "#moregames": SettingPageAnim.obj?.ShowMgPage(); return;
-            case "#rating": RatingPopup.mee?.OpenRatingPopup(); return;
-            case "#update": Menu.obj?.updatePopUpInMenu?.SetActive(true); return;
+            case "#back": feed.BackPressed = true; yield break;
+            case "#moregames": SettingPageAnim.obj?.ShowMgPage(); yield break;
+            case "#rating": RatingPopup.mee?.OpenRatingPopup(); yield break;
+            case "#update": Menu.obj?.updatePopUpInMenu?.SetActive(true); yield break;
+            case "#friends": FBMainMenu.Instance?.OpenPopup(); yield break;
+            case "#requests": FBMainMenu.Instance?.ShowRequests(); yield break;
         }
         var go = GameObject.Find(what);
-        if (go == null)
+        var input = Engine.Current.GetSystem<InputSystem>();
+        if (go == null || !input.TryScreenPoint(go, out var at))
         {
-            Log.Warning($"page driver: no button {what} to press");
-            return;
+            Log.Warning($"page driver: no button {what} on screen to press");
+            yield break;
         }
-        go.SendMessage("OnMouseDown", null, false);
-        go.SendMessage("OnMouseUpAsButton", null, false);
+        var hit = input.Pick(at);
+        if (!ReferenceEquals(hit, go)) Log.Warning($"page driver: a press on {what} lands on {(hit == null ? "nothing" : hit.name)}");
+        // held for a frame, let go on the next, as a finger would; then the host's pointer again
+        feed.ScriptedPointer = at;
+        feed.ScriptedHeld = true;
+        feed.Scripted = true;
+        yield return null;
+        feed.ScriptedHeld = false;
+        yield return null;
+        feed.Scripted = false;
     }
 }

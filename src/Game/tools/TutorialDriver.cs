@@ -4,8 +4,8 @@ using Brindlewick.Platform;
 namespace Brindlewick.Tools;
 
 /// <summary>
-/// The command line's tutorial helpers: <c>--help-series TEXT</c> starts that help series 1 s into the first
-/// scene; <c>--tutorial-step S</c> lets the tutorial bot play until step S shows (100: until the tutorial has
+/// The command line's tutorial helpers: <c>--help-series TEXT</c> starts that help series 1 s into the scene the
+/// game shows; <c>--tutorial-step S</c> lets the tutorial bot play until step S shows (100: until the tutorial has
 /// closed), then leaves the game alone.
 /// </summary>
 public class TutorialDriver : Behaviour
@@ -16,6 +16,7 @@ public class TutorialDriver : Behaviour
     public static bool Reached = true;
 
     private double startedAt = -1;
+    private string? sceneSeen;
     private TutorialBot? bot;
 
     public static void Start(Engine engine, string? series, int? step)
@@ -34,9 +35,14 @@ public class TutorialDriver : Behaviour
     protected internal override void Update()
     {
         double now = Engine.Current.time;
-        if (startedAt < 0) startedAt = now;
+        // The second counts from the scene the game shows: with --scene the first one hands over while it is built.
+        string scene = Engine.Current.Scenes.ActiveName;
+        if (startedAt < 0 || scene != sceneSeen) (startedAt, sceneSeen) = (now, scene);
         if (series != null && now - startedAt >= 1.0)
         {
+            // On the map the pop-up's camera is off until the settings pages switch it on.
+            var pages = Screens.SettingPageAnim.obj;
+            if (pages && pages!.HelpCam) pages.HelpCam!.SetActive(true);
             HelpManager.Instance.StartHelp(series, true);
             series = null;
         }

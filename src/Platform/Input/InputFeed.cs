@@ -13,6 +13,14 @@ public sealed class InputFeed : EngineSystem
     public bool BackPressed;
     public float ScrollY;
 
+    /// <summary>
+    /// A pointer the game drives itself (a scripted walk-through): while set, <see cref="ScriptedPointer"/> and
+    /// <see cref="ScriptedHeld"/> stand in for the host's pointer and first button, which the host keeps writing.
+    /// </summary>
+    public bool Scripted;
+    public System.Numerics.Vector2 ScriptedPointer;
+    public bool ScriptedHeld;
+
     public void SetKey(int key, bool held)
     {
         if (held) KeysHeld.Add(key); else KeysHeld.Remove(key);

@@ -90,14 +90,14 @@ public sealed class InputSystem : EngineSystem
         sampledFrame = engine.frameCount;
         var feed = engine.InputFeed;
 
-        previousPointer = hasPointer ? pointer : new Vector2(feed.PointerX, feed.PointerY);
-        var p = new Vector2(feed.PointerX, feed.PointerY);
+        var p = feed.Scripted ? feed.ScriptedPointer : new Vector2(feed.PointerX, feed.PointerY);
+        previousPointer = hasPointer ? pointer : p;
         if (float.IsFinite(p.X) && float.IsFinite(p.Y)) pointer = p;
         hasPointer = true;
 
         for (int b = 0; b < held.Length; b++)
         {
-            bool now = b < feed.ButtonsHeld.Length && feed.ButtonsHeld[b];
+            bool now = feed.Scripted && b == 0 ? feed.ScriptedHeld : b < feed.ButtonsHeld.Length && feed.ButtonsHeld[b];
             down[b] = now && !held[b];
             up[b] = !now && held[b];
             held[b] = now;
@@ -174,30 +174,61 @@ public sealed class InputSystem : EngineSystem
             while (at > 0 && cams[at - 1].depth < c.depth) at--;
             cams.Insert(at, c);
         }
-        var screen3 = new Vector3(screenPoint, 0f);
         for (int ci = 0; ci < cams.Count; ci++)
         {
-            var cam = cams[ci];
-            var w3 = cam.ScreenToWorldPoint(screen3);
-            var world = new Vector2(w3.X, w3.Y);
-            Collider? best = null;
-            float bestZ = float.PositiveInfinity;
-            for (int i = 0; i < colliders.Count; i++)
-            {
-                var col = colliders[i];
-                if (col is null || col.destroyed || !col.enabledFlag) continue;
-                var go = col.owner;
-                if (go is null || go.destroyed || !cam.Sees(go.layer) || !go.activeInHierarchy) continue;
-                if (!col.HitTest(world, out float z)) continue;
-                if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
-                {
-                    best = col;
-                    bestZ = z;
-                }
-            }
-            if (best is not null) return best.owner;
+            var hit = Pick(cams[ci], screenPoint);
+            if (hit is not null) return hit;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The front-most object whose collider lies under the screen point as <paramref name="cam"/> sees it, whether
+    /// or not that camera is drawing now; layers it does not see (or, given <paramref name="layerMask"/>, layers
+    /// outside that mask) are passed over.
+    /// </summary>
+    public GameObject? Pick(Camera cam, Vector2 screenPoint, int? layerMask = null)
+    {
+        int mask = layerMask ?? cam.cullingMask;
+        Compact();
+        var w3 = cam.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        var world = new Vector2(w3.X, w3.Y);
+        Collider? best = null;
+        float bestZ = float.PositiveInfinity;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var col = colliders[i];
+            if (col is null || col.destroyed || !col.enabledFlag) continue;
+            var go = col.owner;
+            if (go is null || go.destroyed || (mask & (1 << go.layer)) == 0 || !go.activeInHierarchy) continue;
+            if (!col.HitTest(world, out float z)) continue;
+            if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
+            {
+                best = col;
+                bestZ = z;
+            }
+        }
+        return best?.owner;
+    }
+
+    /// <summary>
+    /// Where a press lands on <paramref name="go"/>: the centre of its collider in screen pixels (y from the
+    /// bottom), as the front-most camera that sees its layer shows it. False without an enabled collider on an
+    /// active object or a camera that sees it.
+    /// </summary>
+    public bool TryScreenPoint(GameObject go, out Vector2 pixels)
+    {
+        pixels = default;
+        if (go is null || go.destroyed || !go.activeInHierarchy) return false;
+        var col = go.GetComponent<Collider>();
+        if (col == null || !col.enabledFlag) return false;
+        Camera? front = null;
+        foreach (var c in engine.cameras)
+            if (!c.destroyed && c.isActiveAndEnabled && c.Sees(go.layer) && (front == null || c.depth > front.depth)) front = c;
+        if (front == null) return false;
+        var s = front.WorldToScreenPoint(col.bounds.center);
+        pixels = new Vector2(s.X, s.Y);
+        return true;
     }
 
     private void Send(GameObject go, string method)

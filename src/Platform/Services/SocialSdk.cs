@@ -156,6 +156,52 @@ public static class SocialSdk
         });
     }
 
+    /// <summary>Largest picture the network is asked for.</summary>
+    public const int MaxPictureBytes = 512 * 1024;
+
+    /// <summary>
+    /// The address of a user's picture ("me" for the player, else a friend's id) at the size asked; the stand-in
+    /// knows only the fixture's addresses, whatever the size. Empty while logged out or for an unknown id.
+    /// </summary>
+    public static string PictureAddress(string userId, int width, int height)
+    {
+        if (!LoggedIn || width <= 0 || height <= 0) return "";
+        if (userId == "me" || userId == MeId) return MePicture;
+        using var f = read();
+        if (f == null) return "";
+        foreach (var list in new[] { "friends", "invitable" })
+        {
+            if (!f.RootElement.TryGetProperty(list, out var items) || items.ValueKind != JsonValueKind.Array) continue;
+            foreach (var e in items.EnumerateArray())
+                if (e.ValueKind == JsonValueKind.Object && text(e, "id") == userId) return pictureOf(e);
+        }
+        return "";
+    }
+
+    /// <summary>
+    /// Downloads a picture over http or https and hands it to <paramref name="callback"/> on the main thread: the
+    /// decoded picture, or null when it did not come or is no picture this game reads.
+    /// </summary>
+    public static void LoadPictureAPI(string address, Action<Sprite?> callback)
+    {
+        record("LoadPictureAPI");
+        if (!Http.IsWebAddress(address))
+        {
+            due.Add(() => callback(null));
+            return;
+        }
+        var answer = Http.Get(address, MaxPictureBytes);
+        void done(HttpRequest r)
+        {
+            Sprite? picture = null;
+            if (r.succeeded) picture = new RemotePicture(address, r.bytes, r.contentType).Sprite;
+            else Log.Info($"social: the picture of {Http.Redact(address)} did not come ({r.error})");
+            callback(picture);
+        }
+        if (answer.isDone) done(answer);
+        else answer.completed += done;
+    }
+
     /// <summary>The rows the network has no answer for here: recorded, and answered with nothing.</summary>
     public static void Record(string call) => record(call);
 

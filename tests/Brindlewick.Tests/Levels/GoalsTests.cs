@@ -24,6 +24,43 @@ public class GoalsTests
         return (kit, GameManager.mee!, WinningConditions.obj!);
     }
 
+    [Theory]
+    [InlineData("0", "Moves", "20")]
+    [InlineData("90", "Time", "90")]
+    public void The_huds_left_box_shows_what_is_left_of_the_level_and_the_moves_made_stay_unseen(string timebase, string label, string value)
+    {
+        var (kit, gm, wc) = Open(Attrs(("timebase", timebase)));
+        using (kit)
+        {
+            var hud = GameObject.Find(InGameHud.RootName)!.GetComponent<InGameHud>()!;
+            var (shownLabel, shownValue, hiddenLabel, hiddenValue) = timebase == "0"
+                ? (hud.movesLeftLabel!, hud.movesLeftValue!, hud.timeLeftLabel!, hud.timeLeftValue!)
+                : (hud.timeLeftLabel!, hud.timeLeftValue!, hud.movesLeftLabel!, hud.movesLeftValue!);
+            Assert.Same(hud.movesLeftValue, wc.movesText);
+            Assert.Same(hud.timeLeftValue, wc.timeText);
+            Assert.Equal(label, shownLabel.text);
+            Assert.Equal(value, shownValue.text);
+            Assert.True(shownLabel.gameObject.activeInHierarchy && shownValue.gameObject.activeInHierarchy);
+            Assert.False(hiddenLabel.gameObject.activeInHierarchy || hiddenValue.gameObject.activeInHierarchy);
+            // The board still writes the moves made into its own text, which no longer shows.
+            Assert.Same(hud.movesValue, gm.GetComponent<VisualManager>()!.movesTxtObject);
+            Assert.False(hud.movesValue!.gameObject.activeInHierarchy || hud.movesLabel!.gameObject.activeInHierarchy);
+            // Both counters stand where the moves made stood, inside the left box.
+            var box = InsetBox(hud);
+            foreach (var t in new[] { shownLabel, shownValue })
+                Assert.True(t.bounds.min.X >= box.min.X && t.bounds.max.X <= box.max.X && t.bounds.min.Y >= box.min.Y && t.bounds.max.Y <= box.max.Y,
+                    $"{t.name} {t.bounds} leaves the box {box}");
+        }
+    }
+
+    private static Bounds InsetBox(InGameHud hud)
+    {
+        var rs = Brindlewick.Tests.HudKit.Renderers(hud.movesInset!.gameObject);
+        var b = rs[0].bounds;
+        foreach (var r in rs) b.Encapsulate(r.bounds);
+        return b;
+    }
+
     [Fact]
     public void Goals_not_in_play_are_met_from_the_first_frame()
     {

@@ -86,13 +86,30 @@ public class DailyDragTests : IDisposable
 {
     public void Dispose() => MapRun.ResetStatics();
 
-    [Fact]
-    public void A_fast_drag_on_the_daily_page_moves_the_path_within_its_limits_and_opens_no_icon()
+    private static (MapRun run, ChallengeModeCam path) OpenDaily()
     {
         var run = new MapRun().Start();
         run.board.ShowChallengeMode();
         run.host.RunFor(0.6);
-        var path = EngineObject.FindObjectOfType<ChallengeModeCam>()!;
+        return (run, EngineObject.FindObjectOfType<ChallengeModeCam>()!);
+    }
+
+    /// <summary>Twenty long upward drags, then the glide: the path ends at its lower limit.</summary>
+    private static void DragToTheEnd(MapRun run)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            run.input.PressPixels(new Vector2(360f, 100f));
+            for (int j = 1; j <= 4; j++) run.input.MoveToPixels(new Vector2(360f, 100f + j * 200f));
+            run.input.Release();
+        }
+        run.host.RunFor(3);
+    }
+
+    [Fact]
+    public void A_fast_drag_on_the_daily_page_moves_the_path_within_its_limits_and_opens_no_icon()
+    {
+        var (run, path) = OpenDaily();
         float top = path.transform.localPosition.Y;
         LController.directClick = true;
         run.input.PressPixels(new Vector2(360f, 300f));
@@ -102,14 +119,44 @@ public class DailyDragTests : IDisposable
         run.host.RunFor(2);
         Assert.True(path.transform.localPosition.Y > top);
         Assert.InRange(path.transform.localPosition.Y, path.MinVal, path.MaxVal);
-        for (int i = 0; i < 20; i++)
-        {
-            run.input.PressPixels(new Vector2(360f, 100f));
-            for (int j = 1; j <= 4; j++) run.input.MoveToPixels(new Vector2(360f, 100f + j * 200f));
-            run.input.Release();
-        }
-        run.host.RunFor(3);
+        DragToTheEnd(run);
         Assert.Equal(path.MaxVal, path.transform.localPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_daily_path_zig_zags_across_its_pieces_and_shows_only_the_icons_inside_the_page()
+    {
+        var (run, path) = OpenDaily();
+        var window = path.GetComponent<DailyPathWindow>()!;
+        // Sides alternate icon after icon, across the seven-icon pieces too (7 left, 8 right, 14 right, 15 left).
+        for (int k = 1; k < path.Dclevels.Count; k++)
+        {
+            float a = path.Dclevels[k - 1].transform.position.X, b = path.Dclevels[k].transform.position.X;
+            Assert.True(MathF.Sign(a) == -MathF.Sign(b), $"icons {k} and {k + 1} stand on one side");
+        }
+        var page = path.transform.parent!;
+        float onPage(GameObject icon) => page.InverseTransformPoint(icon.transform.position).Y;
+        float alpha(GameObject icon) => icon.GetComponentsInChildren<SpriteRenderer>(true).Max(r => r.color.a);
+        void check()
+        {
+            foreach (var icon in path.Dclevels.Where(d => d.activeSelf))
+            {
+                float y = onPage(icon), a = alpha(icon);
+                if (y <= window.Top && y >= window.Bottom) Assert.True(a > 0.99f, $"{icon.name} at {y} is not shown whole");
+                if (y > window.Top + window.FadeBand || y < window.Bottom - window.FadeBand)
+                {
+                    Assert.Equal(0f, a);
+                    Assert.False(icon.GetComponent<BoxCollider2D>()!.enabled, $"{icon.name} at {y} takes taps outside the page");
+                }
+            }
+        }
+        check();
+        Assert.True(alpha(path.Dclevels[10]) < 0.01f, "icon 11 shows on the page's lower edge");
+        // Dragged to the end of the path: the first icons leave under the header, the last ones come in.
+        DragToTheEnd(run);
+        check();
+        Assert.Equal(0f, alpha(path.Dclevels[0]));
+        Assert.True(alpha(path.Dclevels[19]) > 0.99f);
     }
 
     [Theory]

@@ -166,10 +166,11 @@ public class MenusTests : IDisposable
     [InlineData(21, 21, 21)]
     public void The_daily_path_holds_whole_pieces_and_shows_the_daily_levels(int levels, int icons, int shown)
     {
-        ChallengeModeCam.DailyChallengeTotlevels = levels;
         try
         {
-            var run = new MapRun(store: s => s.SetInt(Brindlewick.Economy.StoreManager.levelsUnlockedDaillyChallenge, 3)).Start();
+            var run = new MapRun(store: s => s.SetInt(Brindlewick.Economy.StoreManager.levelsUnlockedDaillyChallenge, 3));
+            ChallengeModeCam.DailyChallengeTotlevels = levels;
+            run.Start();
             var path = EngineObject.FindObjectOfType<ChallengeModeCam>()!;
             Assert.Equal(icons, path.Dclevels.Count);
             Assert.Equal(shown, path.Dclevels.Count(d => d.activeSelf));
@@ -204,6 +205,36 @@ public class MenusTests : IDisposable
         Assert.True(LController.isEnabled);
         Assert.False(run.board.BlackImage.activeSelf);
         Assert.False(pages.AboutPage.activeSelf);
+    }
+
+    [Fact]
+    public void LS_Help_runs_the_whole_series_over_the_map_and_its_camera_goes_off_after_the_last_entry()
+    {
+        var run = new MapRun().Start();
+        var pages = SettingPageAnim.obj!;
+        Assert.False(pages.HelpCam!.activeSelf);
+        Assert.Equal(HelpUi.CameraName, pages.HelpCam.name);
+        pages.ShowSettingPage();
+        run.host.RunFor(1.05);
+        pages.SettingPage!.transform.Find("LS_Help")!.GetComponent<onMouseDownFun>()!.AfterClick();
+        Assert.True(pages.HelpCam.activeSelf);
+        Assert.False(pages.SettingPage.activeSelf);
+        Assert.True(LController.isEnabled);
+        var help = Brindlewick.Help.HelpManager.Instance;
+        run.host.RunFor(0.45);
+        Assert.Empty(help.shownEntries);
+        run.host.RunFor(0.1);
+        Assert.Single(help.shownEntries);
+        int count = SettingPageAnim.FullHelpSeries.Split('#').Length;
+        for (int i = 1; i < count; i++) { help.HideHelpPopup(); run.host.RunFor(0.05); }
+        Assert.Equal(count, help.shownEntries.Count);
+        help.HideHelpPopup();
+        run.host.RunFor(0.45);
+        Assert.True(pages.HelpCam.activeSelf, "the camera stays while the pop-up slides away");
+        run.host.RunFor(0.1);
+        Assert.False(pages.HelpCam.activeSelf);
+        Assert.False(Brindlewick.Board.GameManager.gamePaused);
+        Assert.Equal(0, run.host.Log.ErrorCount);
     }
 
     [Theory]

@@ -90,6 +90,45 @@ public class ResultPageTests
     }
 
     [Fact]
+    public void The_congratulating_character_cheers_by_itself_while_it_stands_on_the_page()
+    {
+        var k = new PagesKit();
+        try
+        {
+            onMouseDownFun.EndCLick = true;
+            k.wc.StartCoroutine(k.wc.gameOver(false, 0f));
+            Assert.True(k.host.RunUntil(() => k.nav.CompletePageShowing, 10));
+            var lc = LcAnim.Obj!;
+            k.host.Step();
+            var cheer = Brindlewick.Presentation.LevelCompleteCharacterAnim.Instance;
+            Assert.NotNull(cheer);
+            Assert.Same(lc.Welldone_Char, cheer!.gameObject);
+            Assert.Equal(2, cheer.CharacterParts.Length);
+            var mascot = cheer.CharacterParts.Single(p => p.TargetAnim == Brindlewick.Presentation.AnimType.ROTATE).gameObject;
+            var caption = cheer.CharacterParts.Single(p => p.TargetAnim == Brindlewick.Presentation.AnimType.ZOOMINOUT).gameObject;
+            // Within its first second on the page the mascot tilts and its caption throbs, without a caller.
+            float tilt = 0f, smallest = 1f;
+            for (int i = 0; i < 60; i++)
+            {
+                k.host.Step();
+                float z = mascot.transform.localEulerAngles.Z;
+                tilt = MathF.Max(tilt, z > 180f ? 360f - z : z);
+                smallest = MathF.Min(smallest, caption.transform.localScale.X / cheer.CharacterParts.Single(p => p.gameObject == caption).scaleOfObj.X);
+            }
+            Assert.InRange(tilt, 6f, 8.1f);
+            Assert.InRange(smallest, 0.87f, 0.95f);
+            // It leaves with the page's timeline, and its loops start nothing more once it is hidden.
+            Assert.True(k.host.RunUntil(() => !lc.Welldone_Char!.activeSelf, 5));
+            int parked = KVTween.Count(mascot) + KVTween.Count(caption);
+            var angle = mascot.transform.localEulerAngles;
+            k.host.RunFor(5);
+            Assert.Equal(parked, KVTween.Count(mascot) + KVTween.Count(caption));
+            Assert.Equal(angle, mascot.transform.localEulerAngles);
+        }
+        finally { k.Dispose(); }
+    }
+
+    [Fact]
     public void A_lower_score_keeps_the_best_and_an_unreadable_best_score_array_counts_as_zeros()
     {
         var k = new PagesKit();

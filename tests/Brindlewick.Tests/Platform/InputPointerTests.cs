@@ -256,4 +256,33 @@ public class InputPointerTests
         input.Tap(Vector2.Zero);
         Assert.Equal($"{expected}.Enter {expected}.Down {expected}.Up {expected}.Tap", Moments());
     }
+
+    [Fact]
+    public void A_scripted_pointer_stands_in_for_the_hosts_and_presses_where_the_screen_point_of_a_collider_is()
+    {
+        var main = Camera.main!;
+        main.cullingMask = ~(1 << 5);
+        var ui = MakeCamera("UI", new Vector3(100, 0, 0), depth: 1, mask: 1 << 5);
+        var button = Target("button", new Vector3(101, 1, 0), 1f, layer: 5);
+        Target("under", new Vector3(1, 1, 0), 1f);
+        var engineInput = host.Engine.GetSystem<InputSystem>();
+        Assert.True(engineInput.TryScreenPoint(button.gameObject, out var at));
+        Assert.Equal(ui.GetComponent<Camera>()!.WorldToScreenPoint(new Vector3(101, 1, 0)).X, at.X, 3);
+        Assert.Same(button.gameObject, engineInput.Pick(at));
+
+        var feed = host.Engine.InputFeed;
+        journal.Clear();
+        (feed.ScriptedPointer, feed.ScriptedHeld, feed.Scripted) = (at, true, true);
+        // the host keeps writing its own pointer, elsewhere and not held
+        (feed.PointerX, feed.PointerY, feed.ButtonsHeld[0]) = (0f, 0f, false);
+        host.Step();
+        feed.ScriptedHeld = false;
+        host.Step();
+        feed.Scripted = false;
+        host.Step();
+        Assert.Equal("button.Enter button.Down button.Up button.Tap button.Exit", Moments());
+
+        button.gameObject.SetActive(false);
+        Assert.False(engineInput.TryScreenPoint(button.gameObject, out _));
+    }
 }

@@ -124,12 +124,40 @@ public class SocialTests
     }
 
     [Theory]
-    [InlineData("_com.a.bc", "com.a.b", false)]
-    [InlineData("_com.a.b_com.x", "com.a.b", true)]
-    [InlineData("", "com.a.b", false)]
-    [InlineData("_com.x_com.a.b", "com.a.b", true)]
-    public void Offered_games_match_whole_entries(string offered, string package, bool was) =>
-        Assert.Equal(was, GameConfigs2015.WasOffered(offered, package));
+    // old "newgames" text alone (an installation from before the list): ids between underscores
+    [InlineData("_com.a.bc", "", "com.a.b", false)]
+    [InlineData("_com.a.b_com.x", "", "com.a.b", true)]
+    [InlineData("", "", "com.a.b", false)]
+    [InlineData("_com.x_com.a.b", "", "com.a.b", true)]
+    // with the list, ids holding "_" match whole entries only
+    [InlineData("_com.a_b", "com.a_b", "com.a", false)]
+    [InlineData("_com.a_b", "com.a_b", "b", false)]
+    [InlineData("_com.a_b", "com.a_b", "com.a_b", true)]
+    [InlineData("_com.a_b", "com.a,b", "com.a_b", false)]
+    [InlineData("_com.a_b_c", "com.a_b,c", "b_c", false)]
+    [InlineData("_com.a_b_c", "com.a_b,c", "c", true)]
+    [InlineData("_x_y_com.a_b", "com.a_b", "x_y", true)]
+    [InlineData("_x_y_com.a_b", "com.a_b", "y_com.a", false)]
+    public void Offered_games_match_whole_entries(string offered, string list, string package, bool was) =>
+        Assert.Equal(was, GameConfigs2015.WasOffered(offered, list, package));
+
+    [Fact]
+    public void An_id_with_an_underscore_does_not_hide_its_neighbours_from_the_offer()
+    {
+        using var o = Launch();
+        var gc = GameConfigs2015.mee!;
+        GameConfigs2015.currenGame = "com.a_b";
+        gc.downLoadNewGame();
+        Assert.Equal("_com.a_b", o.Engine.Settings.GetString(GameConfigs2015.OfferedKey, ""));
+        o.Engine.Settings.SetString(GameConfigs2015.ClaimingKey, "");
+        GameConfigs2015.allgamesData = new[] { "com.a_b", "com.a", "b" };
+        gc.refreshNewGameData();
+        Assert.Equal("com.a", GameConfigs2015.currenGame);
+        gc.downLoadNewGame();
+        o.Engine.Settings.SetString(GameConfigs2015.ClaimingKey, "");
+        gc.refreshNewGameData();
+        Assert.Equal("b", GameConfigs2015.currenGame);
+    }
 
     [Fact]
     public void No_offer_opens_nothing_and_a_claim_grants_only_when_installed()
@@ -407,12 +435,13 @@ public class NoLivesMapTests
 public class FriendPictureTests
 {
     [Theory]
-    [InlineData(200, true)]
-    [InlineData(404, false)]
-    public void A_picture_is_cached_only_when_it_arrived(int status, bool cached)
+    [InlineData(200, true, true)]
+    [InlineData(404, true, false)]
+    [InlineData(200, false, false)]   // bytes that are no picture are not kept
+    public void A_picture_is_cached_only_when_it_arrived(int status, bool png, bool cached)
     {
         using var o = new OnlineRun();
-        o.server.Route("/f.jpg", new HttpTestServer.Reply(status, new byte[] { 1, 2, 3 }));
+        o.server.Route("/f.jpg", new HttpTestServer.Reply(status, png ? TestPng.Solid(4, 4, 9, 9, 9) : new byte[] { 1, 2, 3 }));
         o.Engine.Build(PersistentObjects.Make);
         var m = FBMainMenu.Instance!;
         m.DummyTex = new RemotePicture("dummy", new byte[] { 0 }, null);
