@@ -40,10 +40,10 @@ public sealed class TweenSystem : TweenRunner
     {
         // Loops chain a new tween from each completion while the ended one waits for the clean-up, and a scene
         // starts loops a while after it shows: the reserve is filled well ahead, rarely, not a tween at a time.
-        // Every running tween may end in one pass and start its next leg before the ended ones come back, so
-        // the reserve covers them all.
-        if (spare.Count < running + SpareLow) while (spare.Count < running + running / 4 + SpareFill) spare.Push(new KVTweenRecord());
-        if (spareColors.Count < colorsLent + 2) while (spareColors.Count < colorsLent + colorsLent / 4 + 8) spareColors.Push(new ColorTargets());
+        // Most running tweens may end in one pass and start their next legs before the ended ones come back:
+        // the reserve is filled to more than the running count, and again once it is down to three quarters.
+        if (spare.Count < SpareLow || spare.Count < running * 3 / 4) while (spare.Count < running + running / 4 + SpareFill) spare.Push(new KVTweenRecord());
+        if (spareColors.Count < 2 || spareColors.Count < colorsLent * 3 / 4) while (spareColors.Count < colorsLent + colorsLent / 4 + 8) spareColors.Push(new ColorTargets());
     }
 
     internal void Return(KVTweenRecord r)

@@ -1,5 +1,6 @@
 using Brindlewick.Content;
 using Brindlewick.Economy;
+using Brindlewick.Help;
 using Brindlewick.Levels;
 using Brindlewick.Platform;
 using Brindlewick.Tests.Board;
@@ -46,5 +47,22 @@ public class IdleAllocationTests
         host.Engine.Scenes.LoadNow(SceneBuild.InGame);
         long bytes = BytesOver(host, 600, Frames);
         Assert.True(bytes < MaxBytes, $"{bytes} bytes over {Frames} idle frames of level {level}");
+    }
+
+    [Fact]
+    public void A_tutorial_step_waiting_for_its_swap_allocates_nothing_per_frame()
+    {
+        BoardTestKit.ResetStatics();
+        var kit = new Brindlewick.Tests.Help.TutorialKit(1);
+        var bot = new Brindlewick.Tools.TutorialBot();
+        // The bot reads the help pop-up and takes the start button; the first step that asks for a swap waits.
+        double end = kit.host.Engine.time + 60;
+        while (ButtonsHandler.mee?.waiting == null && kit.host.Engine.time < end)
+            if (!bot.Act()) kit.host.Step();
+        Assert.True(ButtonsHandler.mee?.waiting != null, "a step waits for its swap");
+        var waiting = ButtonsHandler.mee!.waiting;
+        long bytes = BytesOver(kit.host, 120, Frames);
+        Assert.Same(waiting, ButtonsHandler.mee!.waiting);
+        Assert.True(bytes < MaxBytes, $"{bytes} bytes over {Frames} frames of a waiting step");
     }
 }
