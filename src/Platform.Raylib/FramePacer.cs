@@ -6,15 +6,18 @@ namespace Brindlewick.Platform.Raylib;
 /// Holds the window to a steady frame rate on absolute deadlines: each frame is due one period after the
 /// one before, so a frame that ran late is made up by the next instead of pushing every later frame back;
 /// more than a frame behind (a stall, a debugger), the count starts again from there. The wait sleeps
-/// until shortly before the deadline, then spins the rest, as a sleep can overshoot by a millisecond or more.
+/// until shortly before the deadline, then spins the rest, as a sleep can overshoot by a millisecond or more:
+/// 1.5 ms before it, more while the sleeps have been waking late (a busy machine), fading back as they stop.
 /// Times are <see cref="Stopwatch"/> ticks.
 /// </summary>
 public sealed class FramePacer
 {
-    /// <summary>The last stretch before a deadline is spun, not slept.</summary>
-    public const double SpinMs = 1.5;
+    /// <summary>The last stretch before a deadline is spun, not slept; at most this much longer after late wake-ups.</summary>
+    public const double SpinMs = 1.5, MaxExtraSpinMs = 4.5;
 
-    private readonly long spinTicks;
+    private readonly long spinTicks, maxExtraTicks;
+    // How late the sleeps have woken lately: raised at once by a late wake-up, fading by 1/64 a frame.
+    private long wakeLate;
     private long deadline;
     private bool anchored;
 
@@ -23,6 +26,7 @@ public sealed class FramePacer
         if (!(framesPerSecond > 0) || !double.IsFinite(framesPerSecond)) throw new ArgumentOutOfRangeException(nameof(framesPerSecond));
         Period = Math.Max(1L, (long)Math.Round(Stopwatch.Frequency / framesPerSecond));
         spinTicks = (long)(SpinMs * Stopwatch.Frequency / 1000.0);
+        maxExtraTicks = (long)(MaxExtraSpinMs * Stopwatch.Frequency / 1000.0);
     }
 
     /// <summary>Ticks from one frame to the next.</summary>
@@ -60,11 +64,18 @@ public sealed class FramePacer
     {
         long due = Next(Stopwatch.GetTimestamp());
         long now = Stopwatch.GetTimestamp();
-        long sleep = due - now - spinTicks;
+        long sleep = due - now - spinTicks - wakeLate;
+        wakeLate -= wakeLate / 64;
         if (sleep > 0)
         {
             int ms = (int)(sleep * 1000 / Stopwatch.Frequency);
-            if (ms > 0) Thread.Sleep(ms);
+            if (ms > 0)
+            {
+                long wake = now + ms * Stopwatch.Frequency / 1000;
+                Thread.Sleep(ms);
+                long late = Stopwatch.GetTimestamp() - wake;
+                if (late > wakeLate) wakeLate = Math.Min(late, maxExtraTicks);
+            }
         }
         while ((now = Stopwatch.GetTimestamp()) < due) Thread.SpinWait(20);
         return now;
