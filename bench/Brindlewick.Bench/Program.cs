@@ -201,7 +201,11 @@ public static class Program
         var probeObj = new GameObject("SceneProbe");
         var probe = probeObj.AddComponent<SceneProbe>();
         probe.frames = frames;
-        probe.warmUp = WarmUpFrames;
+        // A level opens with its target pop-up (3 s, then 1 s going) and, on a teaching level, its help pop-up,
+        // whose demonstration makes its pieces and effects in its first showing, by about 4.5 s.
+        probe.warmUp = scene == SceneBuild.InGame ? 5 * 60 : WarmUpFrames;
+        probe.maxWarmUp = Math.Max(probe.warmUp, frames / 3);
+        probe.picturesPending = () => host.Renderer.Textures.Pending;
         EngineObject.DontDestroyOnLoad(probeObj);
         SceneBuild.Start(engine, scene);
         (int loops, int kinds) idle = default;
@@ -209,7 +213,7 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{FrameTimes(work)} " +
             $"scene={scene} area={engine.ScreenWidth}x{engine.ScreenHeight} " +
-            $"alloc_per_frame={(probe.counted > 0 ? probe.bytes / (double)probe.counted : 0):F0} loops={idle.loops} kinds={idle.kinds} " +
+            $"alloc_per_frame={(probe.counted > 0 ? probe.bytes / (double)probe.counted : 0):F0} warm_up={probe.warmedAt} loops={idle.loops} kinds={idle.kinds} " +
             $"jobs_first={probe.jobsFirst} jobs_last={probe.jobsLast} errors={log.ErrorCount}"));
         return exit;
     }

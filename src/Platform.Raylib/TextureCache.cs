@@ -27,6 +27,12 @@ public sealed unsafe class TextureCache : IDisposable
 
     public int Uploaded => owned.Count;
 
+    /// <summary>Sprites still waiting for their upload.</summary>
+    public int Pending
+    {
+        get { lock (pending) return pending.Count; }
+    }
+
     public TextureCache(LogHub log) => this.log = log;
 
     /// <summary>

@@ -149,7 +149,8 @@ public sealed unsafe class WindowHost : IDisposable
         }
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(options.ScreenshotPath != null ? 0 : 60);
+        // The frames are paced here (see Run), not by the window library's own coarser wait.
+        RL.SetTargetFPS(0);
         renderer.Initialise(font);
         // The frame's input and audio systems exist from the first frame, before any game code asks for them.
         engine.GetSystem<InputSystem>();
@@ -225,18 +226,21 @@ public sealed unsafe class WindowHost : IDisposable
         int exit = 0;
         bool shooting = options.ScreenshotPath != null;
         int frameLimit = shooting ? Math.Max(1, options.Frames) : Math.Max(0, options.Frames);
-        var clock = Stopwatch.StartNew();
-        long lastTick = clock.ElapsedTicks;
+        // A screenshot run steps fixed frames as fast as they render; a shown window keeps its rate.
+        var pacer = shooting ? null : new FramePacer(options.FramesPerSecond);
+        long lastTick = Stopwatch.GetTimestamp();
+        long lastFrame = pacer?.Period ?? 0;
         long counted = 0;
         bool counting = options.FramesCountFrom == null;
         try
         {
             while (!RL.WindowShouldClose() && !engine.QuitRequested)
             {
-                long frameStart = clock.ElapsedTicks;
+                long frameStart = Stopwatch.GetTimestamp();
                 UpdateArea();
                 FeedInput();
-                float dt = shooting ? 1f / 60f : Math.Min(RL.GetFrameTime(), engine.maximumDeltaTime);
+                // The game steps by the time the last frame was shown for.
+                float dt = shooting ? 1f / 60f : Math.Min((float)((double)lastFrame / Stopwatch.Frequency), engine.maximumDeltaTime);
                 engine.Step(dt); // the audio system updates the device at the end of the frame
                 FollowScreenMode();
                 FramesRun++;
@@ -261,13 +265,18 @@ public sealed unsafe class WindowHost : IDisposable
                     if (last && shooting && !SaveScreenshot(options.ScreenshotPath!, fromTarget: false)) exit = FailureExitCode;
                 }
                 if (FramesRun > 10) drawAllocated += drawBytes;
-                long workEnd = clock.ElapsedTicks;
+                long workEnd = Stopwatch.GetTimestamp();
+                // A paced frame is shown at its deadline: the wait comes before the buffer swap, whose input
+                // poll then feeds the next frame at once. The driver renders the frame during the wait.
+                if (pacer != null) GlFlush.Submit();
+                long shown = pacer?.Wait() ?? 0;
                 RL.EndDrawing();
+                if (pacer == null) shown = Stopwatch.GetTimestamp();
                 if (FramesRun == 1) options.FirstFrameShown?.Invoke();
 
-                long now = clock.ElapsedTicks;
-                Record(now - lastTick, workEnd - frameStart);
-                lastTick = now;
+                lastFrame = shown - lastTick;
+                Record(lastFrame, workEnd - frameStart);
+                lastTick = shown;
                 if (last) break;
             }
         }

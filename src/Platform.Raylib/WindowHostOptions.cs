@@ -16,6 +16,8 @@ public sealed class WindowHostOptions
     public Func<bool>? FramesCountFrom;
     /// <summary>Print a line with the median and 95th-percentile frame times at exit.</summary>
     public bool FrameStats;
+    /// <summary>The rate a shown window keeps (a screenshot run renders as fast as it can).</summary>
+    public double FramesPerSecond = 60;
     public bool Audio = true;
     /// <summary>The display check begun early (<see cref="WindowHost.BeginContextCheck"/>); made when the window opens if not given.</summary>
     public Task<string?>? ContextCheck;

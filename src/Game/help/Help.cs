@@ -264,11 +264,20 @@ public class Help : Behaviour
         startMove();
     }
 
+    // The move's table, kept for the replays (the layout, and so the target, stays as built).
+    [NonCloned] private TweenArgs? moveArgs;
+    [NonCloned] private Help? moveArgsOwner;
+
     private void startMove()
     {
         if (moving == null) return;
-        KVTween.MoveTo(moving, KVTween.Hash("position", moveTarget, "time", 0.5f, "easetype", "linear", "islocal", true,
-            "oncomplete", nameof(tweenCompleted), "oncompletetarget", gameObject));
+        if (moveArgs == null || !ReferenceEquals(moveArgsOwner, this))
+        {
+            moveArgs = KVTween.Hash("position", moveTarget, "time", 0.5f, "easetype", "linear", "islocal", true,
+                "oncomplete", nameof(tweenCompleted), "oncompletetarget", gameObject);
+            moveArgsOwner = this;
+        }
+        KVTween.MoveTo(moving, moveArgs);
     }
 
     public void tweenCompleted()
@@ -284,9 +293,9 @@ public class Help : Behaviour
             case HelpOf.HORIZONTAL_USE: StartCoroutine(destroyEffectPowerUse(1)); break;
             case HelpOf.VERTICAL_USE: StartCoroutine(destroyEffectPowerUse(2)); break;
             case HelpOf.TORL_USE: StartCoroutine(destroyEffectPowerUse(3)); break;
-            case HelpOf.HORIZ_VERT_MERGE: StartCoroutine(destroyEffectPowerMerge(new[] { 1, 2 })); break;
-            case HelpOf.HORIZ_T_MERGE: StartCoroutine(destroyEffectPowerMerge(new[] { 1, 3 })); break;
-            case HelpOf.VERT_T_MERGE: StartCoroutine(destroyEffectPowerMerge(new[] { 2, 3 })); break;
+            case HelpOf.HORIZ_VERT_MERGE: StartCoroutine(destroyEffectPowerMerge(RowAndColumn)); break;
+            case HelpOf.HORIZ_T_MERGE: StartCoroutine(destroyEffectPowerMerge(RowAndBomb)); break;
+            case HelpOf.VERT_T_MERGE: StartCoroutine(destroyEffectPowerMerge(ColumnAndBomb)); break;
             case HelpOf.FIVEPOWER_USE: StartCoroutine(destroyEffectPowerMerge(0)); break;
             case HelpOf.FIVE_H_MERGE: StartCoroutine(destroyEffectPowerMerge(1)); break;
             case HelpOf.FIVE_V_MERGE: StartCoroutine(destroyEffectPowerMerge(2)); break;
@@ -313,19 +322,31 @@ public class Help : Behaviour
         return kind switch { 1 => a.horizontalAnim, 2 => a.verticalAnim, 3 => a.bombAnim, _ => a.PieceDestroyEffect };
     }
 
+    /// <summary>The pool of the demonstrations' effect copies: a replay shows the copies of the one before.</summary>
+    public const string EffectPool = "HelpEffects";
+
+    // The effect copies this demonstration has put on its own layer (a copy spawned again already is).
+    [NonCloned] private List<GameObject>? layered;
+
     private GameObject? effect(int kind, Vector3 world)
     {
         var t = effectTemplate(kind);
         if (t == null) return null;
+        var pool = Pools.Get(EffectPool);
         // Blasts span the demonstration's board, not the game's.
         LineBlastAnim.Span = (Columns * pitch, Rows * pitch, pitch);
-        GameObject go;
-        try { go = Instantiate(t, world, Quaternion.Identity, transform); }
+        GameObject? go;
+        try { go = pool.Spawn(t, world, Quaternion.Identity, transform); }
         finally { LineBlastAnim.Span = null; }
-        go.SetActive(true);
-        ownLayer(go);
+        if (go == null) return null;
+        layered ??= new List<GameObject>();
+        if (!layered.Contains(go))
+        {
+            layered.Add(go);
+            ownLayer(go);
+        }
         effects++;
-        Destroy(go, 1f);
+        pool.Despawn(go, 1f);
         return go;
     }
 
@@ -338,17 +359,65 @@ public class Help : Behaviour
         }
     }
 
+    // The replays' wait, made once: a demonstration replays for as long as it shows, allocating nothing.
+    [NonCloned] private ReplayAfter? replayRun;
+    [NonCloned] private Help? replayRunOwner;
+
+    /// <summary>Waits <paramref name="seconds"/>, then switches the demonstration off and on, which replays it.</summary>
     private IEnumerator replayAfter(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
-        gameObject.SetActive(false);
-        gameObject.SetActive(true);
+        if (replayRun == null || !ReferenceEquals(replayRunOwner, this))
+        {
+            replayRun = new ReplayAfter(this);
+            replayRunOwner = this;
+        }
+        // One replay runs at a time: the switch-off that ends a replay ends every routine of the demonstration.
+        return replayRun.Restart(seconds);
     }
 
+    /// <summary>The routine of <see cref="replayAfter"/>, started again for each replay.</summary>
+    private sealed class ReplayAfter(Help help) : IEnumerator
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private float seconds;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public ReplayAfter Restart(float seconds)
+        {
+            this.seconds = seconds;
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                Current = wait.Set(seconds);
+                return true;
+            }
+            if (step == 1)
+            {
+                step = 2;
+                Current = null;
+                help.gameObject.SetActive(false);
+                help.gameObject.SetActive(true);
+            }
+            return false;
+        }
+
+        public void Reset() => Restart(seconds);
+    }
+
+    // These shows start as the move arrives (inside tweenCompleted), then wait for the replay.
     public IEnumerator destroyEffectThree()
     {
         hideMain(true);
-        yield return replayAfter(1f);
+        return replayAfter(1f);
     }
 
     public IEnumerator destroyEffectPower(int powerNumber)
@@ -381,19 +450,27 @@ public class Help : Behaviour
             }
             p.SetActive(false);
         }
-        yield return replayAfter(1f);
+        return replayAfter(1f);
     }
+
+    private static readonly int[] RowAndColumn = { 1, 2 }, RowAndBomb = { 1, 3 }, ColumnAndBomb = { 2, 3 };
 
     public IEnumerator destroyEffectPowerMerge(int[] powers)
     {
         var at = pieces.Count > 0 ? pieces[0].transform.position : transform.position;
         hideMain(false);
         bool bomb = Array.IndexOf(powers, 3) >= 0;
-        int other = powers.FirstOrDefault(p => p != 3);
+        int other = 0;
+        foreach (int p in powers)
+        {
+            if (p == 3) continue;
+            other = p;
+            break;
+        }
         if (bomb && other == 1) for (int d = -1; d <= 1; d++) effect(1, at + new Vector3(0f, d * pitch, 0f));
         else if (bomb && other == 2) for (int d = -1; d <= 1; d++) effect(2, at + new Vector3(d * pitch, 0f, 0f));
         else { effect(1, at); effect(2, at); }
-        yield return replayAfter(1f);
+        return replayAfter(1f);
     }
 
     public IEnumerator destroyEffectPowerMerge(int pieceType)

@@ -7,20 +7,27 @@ namespace Brindlewick.Help;
 /// <summary>Whether a swap of two neighbouring pulled-forward pieces would make a line of three or a power combination.</summary>
 public static class TutorialSwaps
 {
+    // The cells of the pieces asked about; a waiting step asks every frame, so the list is kept (main thread only).
+    private static readonly List<Cell> cells = new(8);
+
     public static bool AnyLine(GameManager gm, List<Transform>? pieces)
     {
         if (pieces == null) return false;
-        var cells = new List<Cell>(pieces.Count);
-        foreach (var t in pieces)
+        cells.Clear();
+        try
         {
-            if (!t) continue;
-            var c = cellOf(gm, t);
-            if (c != null) cells.Add(c);
+            foreach (var t in pieces)
+            {
+                if (!t) continue;
+                var c = cellOf(gm, t);
+                if (c != null) cells.Add(c);
+            }
+            for (int i = 0; i < cells.Count; i++)
+                for (int j = i + 1; j < cells.Count; j++)
+                    if (neighbours(cells[i], cells[j]) && Makes(gm, cells[i], cells[j])) return true;
+            return false;
         }
-        for (int i = 0; i < cells.Count; i++)
-            for (int j = i + 1; j < cells.Count; j++)
-                if (neighbours(cells[i], cells[j]) && Makes(gm, cells[i], cells[j])) return true;
-        return false;
+        finally { cells.Clear(); }
     }
 
     private static Cell? cellOf(GameManager gm, Transform t)

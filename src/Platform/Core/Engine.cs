@@ -295,8 +295,12 @@ public sealed class Engine
 
     // ---- objects ----
 
+    /// <summary>Scene objects made so far in this run (a scene that has settled makes none).</summary>
+    public long ObjectsMade { get; private set; }
+
     internal void Register(GameObject go)
     {
+        ObjectsMade++;
         allObjects.Add(go);
         if (building > 0) builtObjects.Add(go);
     }

@@ -13,10 +13,11 @@ public sealed class Scheduler
     private const double TimeEpsilon = 1e-7;
 
     internal readonly Engine engine;
-    private readonly List<ScheduledItem> queue = new(256);
-    private readonly List<ScheduledItem> ready = new(64);
-    private readonly Stack<RoutineRun> spareRoutines = new(64);
-    private readonly Stack<InvokeItem> spareCalls = new(32);
+    // Room for a busy scene from the start, so neither the lists nor the spares grow in the middle of play.
+    private readonly List<ScheduledItem> queue = new(1024);
+    private readonly List<ScheduledItem> ready = new(256);
+    private readonly Stack<RoutineRun> spareRoutines = new(256);
+    private readonly Stack<InvokeItem> spareCalls = new(128);
     private long nextSeq;
 
     internal Scheduler(Engine engine) => this.engine = engine;

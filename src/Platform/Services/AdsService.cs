@@ -21,6 +21,8 @@ public sealed class AdsService
     private readonly List<AdsRequest> requests = new();
     private readonly List<(Slot slot, string unit, long frame)> pendingLoads = new();
     private readonly bool[] ready = new bool[4];
+    // The loads completing this frame; kept so an idle frame allocates nothing.
+    private readonly List<Slot> dueLoads = new(4);
 
     internal AdsService(Engine engine) => this.engine = engine;
 
@@ -132,15 +134,22 @@ public sealed class AdsService
     /// <summary>Completes the loads requested before this frame (main thread, start of the frame).</summary>
     internal void Pump()
     {
-        (Slot slot, string unit, long frame)[] due;
+        var due = dueLoads;
+        due.Clear();
         lock (pendingLoads)
         {
             if (pendingLoads.Count == 0) return;
             long now = engine.frameCount;
-            due = pendingLoads.Where(p => p.frame < now).ToArray();
-            pendingLoads.RemoveAll(p => p.frame < now);
+            int kept = 0;
+            for (int i = 0; i < pendingLoads.Count; i++)
+            {
+                var p = pendingLoads[i];
+                if (p.frame < now) due.Add(p.slot);
+                else pendingLoads[kept++] = p;
+            }
+            pendingLoads.RemoveRange(kept, pendingLoads.Count - kept);
         }
-        foreach (var (slot, _, _) in due)
+        foreach (var slot in due)
         {
             if (FailLoads)
             {

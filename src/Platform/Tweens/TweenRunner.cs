@@ -9,7 +9,8 @@ namespace Brindlewick.Platform;
 /// </summary>
 public abstract class TweenRunner : EngineSystem
 {
-    private readonly List<TweenJob> active = new(256);
+    // Room for a busy scene's loops from the start, so the list does not grow in the middle of play.
+    private readonly List<TweenJob> active = new(1024);
     private bool needsCompaction;
 
     /// <summary>Puts a configured tween on the frame loop and on its object's list of work.</summary>

@@ -26,16 +26,24 @@ public sealed class TweenSystem : TweenRunner
     }
 
     private readonly Stack<ColorTargets> spareColors = new();
+    private int colorsLent;
 
     /// <summary>Gives a colour tween its lists of renderers and colours.</summary>
-    internal void LendColors(KVTweenRecord r) => r.colors ??= spareColors.Count > 0 ? spareColors.Pop() : new ColorTargets();
+    internal void LendColors(KVTweenRecord r)
+    {
+        if (r.colors != null) return;
+        r.colors = spareColors.Count > 0 ? spareColors.Pop() : new ColorTargets();
+        colorsLent++;
+    }
 
     private protected override void KeepSpares(int running)
     {
         // Loops chain a new tween from each completion while the ended one waits for the clean-up, and a scene
         // starts loops a while after it shows: the reserve is filled well ahead, rarely, not a tween at a time.
-        if (spare.Count < SpareLow) while (spare.Count < SpareFill + running / 4) spare.Push(new KVTweenRecord());
-        if (spareColors.Count < 2) while (spareColors.Count < 8) spareColors.Push(new ColorTargets());
+        // Most running tweens may end in one pass and start their next legs before the ended ones come back:
+        // the reserve is filled to more than the running count, and again once it is down to three quarters.
+        if (spare.Count < SpareLow || spare.Count < running * 3 / 4) while (spare.Count < running + running / 4 + SpareFill) spare.Push(new KVTweenRecord());
+        if (spareColors.Count < 2 || spareColors.Count < colorsLent * 3 / 4) while (spareColors.Count < colorsLent + colorsLent / 4 + 8) spareColors.Push(new ColorTargets());
     }
 
     internal void Return(KVTweenRecord r)
@@ -45,6 +53,7 @@ public sealed class TweenSystem : TweenRunner
             r.colors.Clear();
             spareColors.Push(r.colors);
             r.colors = null;
+            colorsLent--;
         }
         r.Reset();
         spare.Push(r);

@@ -102,4 +102,19 @@ public class ServicesAdsTests
         Assert.True(closed);
         Assert.True(host.Log.Contains("listener bug"));
     }
+
+    [Fact]
+    public void The_frames_between_loads_allocate_nothing_for_the_ads()
+    {
+        var ads = host.Engine.AppServices.Ads;
+        int loaded = 0;
+        ads.InterstitialLoaded += () => loaded++;
+        ads.LoadInterstitial("u");
+        host.Steps(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Steps(300);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(idle < 150, $"{idle} bytes over 300 frames without an ad load");
+        Assert.Equal(1, loaded);
+    }
 }

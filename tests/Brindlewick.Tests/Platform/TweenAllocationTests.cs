@@ -111,4 +111,45 @@ public class TweenAllocationTests
         table.SetNumber("time", float.NaN);
         Assert.Equal(1f, table.GetFloat("time", 1f));
     }
+
+    /// <summary>A leg of a few frames that starts the next one from its completion, as the scenes' blinking lights do.</summary>
+    public sealed class Relay : Behaviour
+    {
+        public TweenArgs? leg;
+        public bool fade;
+        public int legs;
+
+        public void Next()
+        {
+            legs++;
+            if (fade) KVTween.FadeTo(gameObject, leg!);
+            else KVTween.ScaleTo(gameObject, leg!);
+        }
+    }
+
+    [Fact]
+    public void LoopsThatAllEndInOnePass_StartTheirNextLegsFromTheReserve()
+    {
+        var host = new HeadlessHost();
+        var relays = new List<Relay>();
+        // Legs of 2 to 6 frames: every 60 frames all of them end in the same pass, the most there ever are.
+        for (int i = 0; i < 300; i++)
+        {
+            var go = new GameObject("light" + i);
+            go.AddComponent<SpriteRenderer>();
+            var relay = go.AddComponent<Relay>();
+            relay.fade = i % 2 == 0;
+            float frames = 2 + i % 5;
+            relay.leg = relay.fade
+                ? KVTween.Hash("alpha", i % 4 < 2 ? 0.2f : 1f, "time", frames / 60f - 0.001f, "oncomplete", nameof(Relay.Next), "oncompletetarget", go)
+                : KVTween.Hash("scale", new Vector3(1.1f, 1.1f, 1f), "time", frames / 60f - 0.001f, "oncomplete", nameof(Relay.Next), "oncompletetarget", go);
+            relays.Add(relay);
+        }
+        foreach (var r in relays) r.Next();
+        host.Steps(10);
+        long bytes = AllocatedOver(host, 130);
+        Assert.True(bytes < 1024, $"{bytes} bytes over 130 frames of {KVTween.Count()} looping legs");
+        Assert.All(relays, r => Assert.True(r.legs > 20));
+        Assert.Equal(relays.Count, KVTween.Count());
+    }
 }
