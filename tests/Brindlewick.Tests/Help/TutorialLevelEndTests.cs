@@ -21,6 +21,7 @@ public class TutorialLevelEndTests : HelpStatics
     [InlineData(1, "moves")]
     [InlineData(5, "won")]
     [InlineData(6, "time")]
+    [InlineData(6, "quit")]
     public void The_tutorial_closes_when_the_level_ends_and_nothing_of_it_stands_over_the_pages(int level, string end)
     {
         var k = new TutorialKit(level, decide: true);
@@ -39,6 +40,16 @@ public class TutorialLevelEndTests : HelpStatics
             k.host.Step();
             AssertClosed(pulled);
             Assert.True(k.host.RunUntil(() => nav.CompletePageShowing, 300), "the complete page opens");
+        }
+        else if (end == "quit")
+        {
+            Assert.True(NewUserHelp.StepShowing, "step 17's message is up");
+            foreach (var b in new[] { "Ingame_Exit", "Exit", "Quit_Yes" })
+            {
+                Assert.True(EndDriver.Press(b), b);
+                k.host.RunFor(1.2);
+            }
+            Assert.True(nav.FailPageShowing, "the fail page opens");
         }
         else
         {
