@@ -86,7 +86,7 @@ public sealed class GameOptions
         GameOption.Choice("--end", new[] { "won", "lost" }, "with --level: end the level on its first stable board as won or lost, then press the page's button 8 s later; --frames count from the page", (o, v) => o.End = v),
         GameOption.Count("--tutorial-step", "S", "with --level N: a bot plays the tutorial until step S shows (100: closed); --frames count from there", (o, v) => o.TutorialStep = v),
         GameOption.Text("--help-series", "TEXT", "start the help series TEXT (entry numbers joined by '#') 1 s into the first scene", (o, v) => o.HelpSeries = v),
-        GameOption.Text("--page", "NAME", "with --scene: 2.5 s in, press the pointer on the buttons of the way to page NAME (daily, settings, about, help, exit: the back key; moregames, rating, update: shown by their call; friends, requests: the connect button, then the pop-up, with a social fixture); --frames count from the last press", (o, v) => o.Page = v),
+        GameOption.Text("--page", "NAME", "with --scene: 2.5 s in, press the pointer on the buttons of the way to page NAME (daily, settings, about, help, lives, booster: the buy view from level 1's board, exit: the back key; moregames, rating, update: shown by their call; friends, requests: the connect button, then the pop-up, with a social fixture); --frames count from the last press", (o, v) => o.Page = v),
         GameOption.Switch("--help", "print these options and exit", o => o.HelpAsked = true),
     };
 

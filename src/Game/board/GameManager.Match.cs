@@ -10,6 +10,15 @@ public partial class GameManager
     // The four runs through the cell being tested; reused by every test of a scan.
     private readonly List<Board> runX = new(8), runY = new(8), runTRBL = new(8), runTLBR = new(8);
 
+    // During a scan, the cells found with no run of two alike on any side, or that take no line at all: until a kind
+    // accepts a line (a kind that turns a cell down changes nothing) the board stays as it is, so the other kinds
+    // are asked with the empty runs at once, or not at all. An entry holds for the scan stamp it was written at; an
+    // accepted line moves the stamp on.
+    private long[,] noRunStamp = new long[0, 0];
+    private bool[,] takesNoLine = new bool[0, 0];
+    private long scanStamp;
+    private bool scanning;
+
     /// <summary>One match scan over the whole board, the kinds asked from the last to the first.</summary>
     public void boardChecker()
     {
@@ -20,20 +29,34 @@ public partial class GameManager
                     board[x, y].isActive = false;
             return;
         }
-        for (int checkNum = pieceTypes.Length - 1; checkNum >= 0; checkNum--)
+        if (noRunStamp.GetLength(0) != board.GetLength(0) || noRunStamp.GetLength(1) != board.GetLength(1))
         {
-            var kind = pieceTypes[checkNum];
-            for (int x = 0; x < boardWidth; x++)
-                for (int y = 0; y < boardHeight; y++)
-                {
-                    var cell = board[x, y];
-                    if (cell.isFilled && !cell.isFalling && cell.isActive && kind.checkPattern(x, y, checkNum))
+            noRunStamp = new long[board.GetLength(0), board.GetLength(1)];
+            takesNoLine = new bool[board.GetLength(0), board.GetLength(1)];
+        }
+        scanStamp++;
+        scanning = true;
+        try
+        {
+            for (int checkNum = pieceTypes.Length - 1; checkNum >= 0; checkNum--)
+            {
+                var kind = pieceTypes[checkNum];
+                for (int x = 0; x < boardWidth; x++)
+                    for (int y = 0; y < boardHeight; y++)
                     {
-                        cell.isActive = false;
-                        KVRRelay.CanCheckPossibleMatches = false;
+                        var cell = board[x, y];
+                        if (cell.isActive && cell.isFilled && !cell.isFalling && kind.checkPattern(x, y, checkNum))
+                        {
+                            cell.isActive = false;
+                            KVRRelay.CanCheckPossibleMatches = false;
+                        }
+                        if (checkNum == 0) cell.isActive = false;
                     }
-                    if (checkNum == 0) cell.isActive = false;
-                }
+            }
+        }
+        finally
+        {
+            scanning = false;
         }
     }
 
@@ -41,7 +64,19 @@ public partial class GameManager
     public bool collectAndValidate(int x, int y, int checkNum)
     {
         var cell = board[x, y];
-        if (!cell.isFilled || !pieceTypes[checkNum].createdByMatch || cell.pd!.isSpecial || !cell.canBeMatched()) return false;
+        bool remembered = scanning && (uint)x < (uint)noRunStamp.GetLength(0) && (uint)y < (uint)noRunStamp.GetLength(1);
+        if (remembered && noRunStamp[x, y] == scanStamp)
+        {
+            if (takesNoLine[x, y] || !pieceTypes[checkNum].createdByMatch) return false;
+            runX.Clear(); runY.Clear(); runTRBL.Clear(); runTLBR.Clear();
+            return validateMatch(checkNum, x, y, runX, runY, runTRBL, runTLBR);
+        }
+        if (!cell.isFilled || cell.pd!.isSpecial || !cell.canBeMatched())
+        {
+            if (remembered) Remember(x, y, true);
+            return false;
+        }
+        if (!pieceTypes[checkNum].createdByMatch) return false;
         int c = cell.piece.slotNum;
         runX.Clear(); runY.Clear(); runTRBL.Clear(); runTLBR.Clear();
         collect(cell, BoardDirection.Top, BoardDirection.Bottom, c, runY);
@@ -54,7 +89,14 @@ public partial class GameManager
         {
             collect(cell, BoardDirection.Left, BoardDirection.Right, c, runX);
         }
+        if (remembered && runX.Count == 0 && runY.Count == 0 && runTRBL.Count == 0 && runTLBR.Count == 0) Remember(x, y, false);
         return validateMatch(checkNum, x, y, runX, runY, runTRBL, runTLBR);
+    }
+
+    private void Remember(int x, int y, bool noLine)
+    {
+        noRunStamp[x, y] = scanStamp;
+        takesNoLine[x, y] = noLine;
     }
 
     private static void collect(Board from, BoardDirection a, BoardDirection b, int colour, List<Board> into)
@@ -68,7 +110,27 @@ public partial class GameManager
     public bool validateMatch(int checkNum, int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         var kind = pieceTypes[checkNum];
-        if (!kind.matchConditions(x, y, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR)) return false;
+        // What a kind or an accepted line sets off may test cells of a changed board: nothing is remembered meanwhile,
+        // and an accepted line ends what the scan remembered.
+        bool wasScanning = scanning;
+        scanning = false;
+        bool accepted = false;
+        try
+        {
+            accepted = kind.matchConditions(x, y, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+            if (accepted) clearMatch(kind, x, y, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+        }
+        finally
+        {
+            scanning = wasScanning;
+            if (accepted) scanStamp++;
+        }
+        return accepted;
+    }
+
+    /// <summary>Scores an accepted line and destroys its pieces.</summary>
+    private void clearMatch(PieceDefinition kind, int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
         int unit = kind.scorePerCube;
         audioScript?.matchSoundFx.play();
         increaseCombo();
@@ -82,7 +144,6 @@ public partial class GameManager
         linkedCubesY.Clear();
         linkedCubesTRBL.Clear();
         linkedCubesTLBR.Clear();
-        return true;
     }
 
     /// <summary>Long runs and crossing runs go after a short delay in play; everything else at once.</summary>

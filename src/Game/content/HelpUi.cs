@@ -136,7 +136,13 @@ public static class HelpUi
     {
         var go = GameObject.CreateTemplate("HelpPage" + n);
         go.layer = Layer;
-        // Pages stand 5.67 lower than the demonstrations; their contents are placed to match.
+        // Pages stand 5.67 lower than the demonstrations; their contents are placed to match. A page
+        // brings its own card, so it reads clearly also where the series runs without the pop-up's
+        // background, over the dimmed board and a tutorial step.
+        var card = templateChild("Card", go.transform, new Vector3(0f, 6.9f, -0.2f)).AddComponent<SpriteRenderer>();
+        card.SetSprite(ArtNames.Panel);
+        card.sortingOrder = Order + 1;
+        card.transform.localScale = new Vector3(2.3f, 2.55f, 1f);
         templateText("Title", go.transform, new Vector3(0f, 11.3f, -0.5f), p.title, 70);
         var pic = templateChild("Picture", go.transform, new Vector3(0f, 6.4f, -0.5f)).AddComponent<SpriteRenderer>();
         pic.SetSprite(p.art);

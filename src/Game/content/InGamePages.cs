@@ -56,7 +56,8 @@ public class InGamePages : Behaviour
         nav.SkipLevelBg = SkipBoard(t);
         nav.LevelFailBg = FailPage(t);
         nav.Levelcomplete = CompletePage(t);
-        SocialUi.ScoreStrip(t, new Vector3(0f, -4.3f, -0.5f), cam, out var loadingFriends);
+        // the strip stands under the result pages, above the screen's bottom row
+        SocialUi.ScoreStrip(t, new Vector3(0f, -5.1f, -0.5f), cam, out var loadingFriends);
         nav.loadingFrndsTxt = loadingFriends;
         (nav.altpopten, nav.altlvls) = Milestone(t);
         pages.BuildPauseButton(t, nav);

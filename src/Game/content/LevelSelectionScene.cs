@@ -130,10 +130,11 @@ public static class LevelSelectionScene
         var ground = go.AddComponent<SpriteRenderer>();
         ground.SetSprite(ArtNames.MapPiece(theme));
         ground.sortingOrder = -100;
-        var left = child(go.transform, "LeftCave", ArtNames.MapCave, -90, new Vector3(-PieceWidth / 2f - 0.4f, 0.16f, 0), 1f);
+        var left = child(go.transform, "LeftCave", ArtNames.MapCave, -90, new Vector3(-PieceWidth / 2f, 0.16f, 0), 1f);
         left.transform.localScale = new Vector3(-1, 1, 1);
-        // Sunk out of sight until the map raises it on the last piece of a theme.
-        child(go.transform, "RightCave", ArtNames.MapCave, -90, new Vector3(PieceWidth / 2f + 0.4f, -20f, 0), 1f);
+        // Sunk out of sight until the map raises it on the last piece of a theme; both caves stand on the
+        // seam, so at a change of land they make one wall.
+        child(go.transform, "RightCave", ArtNames.MapCave, -90, new Vector3(PieceWidth / 2f, -20f, 0), 1f);
         foreach (float x in IconX) levelIcon(go.transform, new Vector3(x, PathY(x), 0));
         MapDecor.Dress(go, theme);
         return go;
@@ -236,7 +237,8 @@ public static class LevelSelectionScene
         built.closeButton = close;
         tb.PlayButton = play;
         tb.TR_Close = close;
-        SocialUi.ScoreStrip(panel.transform, new Vector3(0f, -3.6f, -0.1f), built.uiCamera, out var loadingFriends);
+        // the friends' scores stand under the card
+        SocialUi.ScoreStrip(panel.transform, new Vector3(0f, -4.5f, -0.1f), built.uiCamera, out var loadingFriends);
         tb.loadingFrndsTxt = loadingFriends;
 
         var ticks = panel.AddComponent<SelectedBoosterAnim>();

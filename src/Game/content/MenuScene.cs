@@ -28,7 +28,8 @@ public static class MenuScene
         var idle = title.AddComponent<Animator>();
         menu.TittleAnimation = idle;
 
-        var character = UiKit.Child("CharAnimation", null, new Vector3(-7f, 0.2f, 0f));
+        // low enough that the ears stay clear of the title ribbon
+        var character = UiKit.Child("CharAnimation", null, new Vector3(-7f, -0.3f, 0f));
         UiKit.Sprite("Mascot", character.transform, Vector3.Zero, ArtNames.Mascot, Order, 1.2f);
         character.SetActive(false);
         menu.CharAnimation = character;

@@ -50,6 +50,9 @@ public class NineSlice : Behaviour
     private float rectBorder;
     private bool rectSet;
 
+    /// <summary>The lowest y the slices cover, in world units.</summary>
+    public float WorldBottom => transform.position.Y + (rectCentre.Y - rectSize.Y * 0.5f) * transform.lossyScale.Y;
+
     /// <summary>Cuts the parts from another picture with the same border and lays them out over the same rectangle.</summary>
     public void SetSource(string picture)
     {

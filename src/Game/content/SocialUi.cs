@@ -248,22 +248,24 @@ public static class SocialUi
     }
 
     /// <summary>
-    /// The friends' score strip under a page: the row the score tiles go in, its touch area (hidden until the
-    /// strip is built), its camera (off) and the "loading friends" note (hidden). The score query fills it.
+    /// The friends' score strip under a page: an anchor at <paramref name="local"/> (the strip stands its score
+    /// height above it), the row the score tiles go in, its touch area across the view (hidden until the strip is
+    /// built), its camera (off) and the "loading friends" note (hidden). The score query fills it.
     /// </summary>
     public static GameObject ScoreStrip(Transform parent, Vector3 local, Camera? view, out GameObject loadingNote)
     {
-        var go = UiKit.Child("FriendsScoreStrip", parent, local);
+        var anchor = UiKit.Child("FriendsScores", parent, local);
+        var go = UiKit.Child("FriendsScoreStrip", anchor.transform, Vector3.Zero);
         var row = UiKit.Child("sliderpage", go.transform, Vector3.Zero);
         var touch = UiKit.Child("ScrollerCollider", go.transform, Vector3.Zero);
         touch.tag = SliderControlHorizontal.ProfileTag;
-        touch.AddComponent<BoxCollider2D>().size = new Vector2(12f, 1.4f);
+        touch.AddComponent<BoxCollider2D>().size = new Vector2(SliderControlHorizontal.ViewWidth, ScoreTileUi.CardSize.Y + 0.2f);
         var camObj = UiKit.Child("ScrollCamera", go.transform, new Vector3(0f, 0f, -10f));
         var cam = camObj.AddComponent<Camera>();
         cam.clearColor = false;
         cam.cullingMask = 0;
         camObj.SetActive(false);
-        loadingNote = UiKit.Text("LoadingFriends", parent, local, "Loading friends...", 28, UiKit.Light, UiKit.Outline, Order - 1).gameObject;
+        loadingNote = UiKit.Text("LoadingFriends", anchor.transform, new Vector3(0f, 0.3f, 0f), "Loading friends...", 28, UiKit.Light, UiKit.Outline, Order - 1).gameObject;
         loadingNote.SetActive(false);
         var strip = go.AddComponent<SliderControlHorizontal>();
         strip.sliderpage = row;

@@ -44,7 +44,8 @@ public class Buttonlives : Behaviour
             page!.SetActive(true);
             var t = page.transform;
             t.localRotation = Quaternion.Identity;
-            t.localPosition = new Vector3(0f, 0f, t.localPosition.Z);
+            // back to its own place (the page hangs from the header, so its built height keeps it centred on screen)
+            t.localPosition = new Vector3(0f, t.localPosition.Y, t.localPosition.Z);
             t.localScale = Vector3.One;
             KVTween.RotateFrom(page, KVTween.Hash("y", -90f, "time", 0.5f, "easetype", "linear", "islocal", true));
             KVTween.MoveFrom(page, KVTween.Hash("x", 5f, "time", 0.8f, "easetype", "easeOutCubic", "islocal", true));

@@ -48,8 +48,8 @@ public class Help : Behaviour
     private float pitch => manager.Distance;
     private Vector3 scale => manager.DefaultScale;
 
-    /// <summary>Share of the cell pitch a piece spans.</summary>
-    public const float PieceFill = 0.92f;
+    /// <summary>Share of the cell pitch a piece spans; small enough that the outer columns stay inside the card.</summary>
+    public const float PieceFill = 0.78f;
     private float fit = -1f;
 
     /// <summary>

@@ -117,6 +117,9 @@ public class HelpManager : Behaviour
         var entry = Instantiate(HelpPrefabs[helpNo - 1], transform);
         entry.SetActive(true);
         entry.transform.localPosition = helpNo <= 16 ? Vector3.Zero : PagePosition;
+        // a page's own card shows only where the pop-up's background is off
+        var card = entry.transform.Find("Card");
+        if (card != null) card.gameObject.SetActive(!(HelpBG != null && HelpBG.activeSelf));
         currentEntry = entry;
         shownEntries.Add(helpNo);
     }

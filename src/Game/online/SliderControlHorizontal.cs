@@ -12,6 +12,9 @@ namespace Brindlewick.Online;
 public class SliderControlHorizontal : Behaviour
 {
     public const string ProfileTag = "ParseProfile";
+    /// <summary>The strip's layout in its parent's units: tile spacing, the view's width and the tiles showing at once.</summary>
+    public const float TileGap = 2.4f, ViewWidth = 7.2f;
+    public const int TilesShowing = 3;
 
     public static SliderControlHorizontal? mee;
     public static bool IsForcedHide;
@@ -29,7 +32,8 @@ public class SliderControlHorizontal : Behaviour
     public Camera? ViewCamera;
     public BoxCollider2D? ScrollerCollider;
     public int totalButtons = 10;
-    public float gapBetween = 4f;
+    /// <summary>Distance between tiles: three tiles side by side fill the 7.2-unit view.</summary>
+    public float gapBetween = TileGap;
     public int levelNumber;
     public bool itemsCreated;
     public GameObject?[]? itemArray;
@@ -87,6 +91,23 @@ public class SliderControlHorizontal : Behaviour
         return (min, max);
     }
 
+    /// <summary>
+    /// Where tile <paramref name="index"/> of <paramref name="count"/> stands in the row. With the strip at the upper
+    /// limit and the row resting there, the first three stand one gap left of the anchor, on it and one gap right;
+    /// fewer than three are centred on the anchor.
+    /// </summary>
+    public static float TileX(int index, int count, float gapBetween)
+    {
+        float max = Limits(count, gapBetween).max;
+        int shown = Math.Clamp(count, 1, TilesShowing);
+        return -2f * max + (index - 1) * gapBetween + (TilesShowing - shown) * gapBetween * 0.5f;
+    }
+
+    /// <summary>
+    /// Builds the strip: it stands at the upper limit and the score height above its anchor (its parent), in the
+    /// anchor's units, so a page scaled to the screen scales its strip too; the row starts at its upper limit, the
+    /// best scores showing, and the touch area lies under the view's width around the anchor.
+    /// </summary>
     public void createStoredLevels()
     {
         displayedIds = new List<string>();
@@ -97,9 +118,18 @@ public class SliderControlHorizontal : Behaviour
         itemsCreated = true;
         if (ScrollerCollider) ScrollerCollider!.gameObject.SetActive(true);
         (minXLimit, maxXLimit) = Limits(totalButtons, gapBetween);
-        var parent = transform.parent;
-        float parentY = parent != null ? parent.position.Y : 0f;
-        transform.position = new Vector3(maxXLimit, ScoreScrollerY + parentY, transform.position.Z);
+        transform.localPosition = new Vector3(maxXLimit, ScoreScrollerY, transform.localPosition.Z);
+        if (sliderpage)
+        {
+            var row = sliderpage!.transform;
+            row.localPosition = new Vector3(maxXLimit, row.localPosition.Y, row.localPosition.Z);
+        }
+        outspeed = 0f;
+        if (ScrollerCollider && ScrollerCollider!.transform.parent == transform)
+        {
+            var touch = ScrollerCollider.transform;
+            touch.localPosition = new Vector3(-maxXLimit, touch.localPosition.Y, touch.localPosition.Z);
+        }
         CameFromLevelComplete = false;
     }
 
@@ -113,7 +143,8 @@ public class SliderControlHorizontal : Behaviour
         mousedown = directclick = false;
         diff = outspeed = inix = finx = maxXLimit = minXLimit = 0f;
         resultIndex = -1;
-        transform.position = Vector3.Zero;
+        // back on its anchor
+        transform.localPosition = Vector3.Zero;
     }
 
     public void hideFrndsLoadingTxt()

@@ -171,12 +171,12 @@ public class parseScoreLoaderScript : Behaviour
         if (strip.itemsCreated) placeTiles(strip);
     }
 
-    /// <summary>Paints a score tile once its texts are set; set by the scene content.</summary>
-    public static Action<LevelTile, FriendScore>? DecorateTile;
+    /// <summary>Paints a score tile with its rank (1 for the best) and writes its name and score; set by the scene content.</summary>
+    public static Action<LevelTile, FriendScore, int>? DecorateTile;
 
     /// <summary>
-    /// One tile per score in the strip's row, "Button1" first, a gap apart. The row rests at its highest x, so
-    /// the first tile is placed to stand left of the strip's centre there, and a drag brings the later ones in.
+    /// One tile per score in the strip's row, "Button1" first, a gap apart: the first three show under the page
+    /// and a drag brings the later ones in.
     /// </summary>
     private void placeTiles(SliderControlHorizontal strip)
     {
@@ -187,11 +187,9 @@ public class parseScoreLoaderScript : Behaviour
             var s = LevelScores[i];
             var go = new GameObject("Button" + (i + 1));
             go.transform.SetParent(row, false);
-            go.transform.localPosition = new System.Numerics.Vector3(-2f * strip.maxXLimit + (i - 1) * strip.gapBetween, 0f, 0f);
+            go.transform.localPosition = new System.Numerics.Vector3(SliderControlHorizontal.TileX(i, strip.totalButtons, strip.gapBetween), 0f, 0f);
             var tile = go.AddComponent<LevelTile>();
-            DecorateTile?.Invoke(tile, s);
-            if (tile._name != null) tile._name.text = s.Name.Length > 0 ? s.Name : "Player";
-            if (tile._score != null) tile._score.text = s.Score.ToString(CultureInfo.InvariantCulture);
+            DecorateTile?.Invoke(tile, s, i + 1);
             if (strip.itemArray != null && i < strip.itemArray.Length) strip.itemArray[i] = go;
             strip.displayedIds.Add(s.ID);
         }

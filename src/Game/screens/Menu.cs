@@ -17,7 +17,8 @@ public class Menu : Behaviour
     public static Menu? obj;
     public const string LevelSelection = "LevelSelection";
     public const float PageHookAt = 4.5f;
-    public const float TitleY = 3.5f, PlayY = -3.74f, ShareY = -4.83f, GplusY = -5.65f, RowY = -5.57f;
+    // the round icons stand clear of the bottom edge of a 9:16 screen, Play and Share above them
+    public const float TitleY = 3.5f, PlayY = -3.45f, ShareY = -4.5f, GplusY = -5.4f, RowY = -5.4f;
 
     public GameObject? Tittle, Play, FbShare, CharAnimation, PaperParticle, Ach, LB, GplusParent, bg, Tint, updatePopUpInMenu;
     public Animator? TittleAnimation;

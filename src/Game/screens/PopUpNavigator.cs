@@ -96,14 +96,20 @@ public class PopUpNavigator : Behaviour
         show(LevelFailBg?.transform.parent?.gameObject, true, PageLog.LevelFail);
         if (LFAnim.obj) LFAnim.obj!.startPageAnimation();
         CountTimer.Instance.DecreaseLive();
-        if (parseScoreLoaderScript.obj && TargetBoard.obj)
+        if (parseScoreLoaderScript.obj)
         {
             SliderControlHorizontal.ScoreScrollerY = 0.6f;
-            parseScoreLoaderScript.obj!.getAllScoresFromParse(TargetBoard.obj!.LevelNo);
+            parseScoreLoaderScript.obj!.getAllScoresFromParse(TargetBoardLevel());
         }
         PauseHolds.Hold(PauseOwner.FailPage);
         Invoke(nameof(delayAdLF), gameConfigs.LfAdDelay);
     }
+
+    /// <summary>
+    /// The level the map's target board last opened: its board is gone with the map by now, so the number is read
+    /// from the last board object itself; a game started without the map has the level being played.
+    /// </summary>
+    public static int TargetBoardLevel() => TargetBoard.obj is { } last ? last.LevelNo : DellanLevelParserXML.currentLevel;
 
     public void delayAdLF()
     {

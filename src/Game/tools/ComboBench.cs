@@ -67,9 +67,9 @@ public static class ComboBench
 
     public static ComboResult RunCase(string name, int seed)
     {
-        var spec = Array.Find(Cases, c => c.name == name);
+        var chosen = Array.Find(Cases, c => c.name == name);
         var result = new ComboResult { name = name, colour = CaseColour };
-        if (spec.name == null)
+        if (chosen.name == null)
         {
             result.errors = 1;
             return result;
@@ -88,12 +88,12 @@ public static class ComboBench
         var five = SpecialFive.mee ?? gm.pieceManager!.GetComponent<SpecialFive>()!;
         if (!host.RunUntil(() => still(gm), 30)) fail("the starting board never settled");
 
-        paint(gm, spec.first, spec.second);
+        paint(gm, chosen.first, chosen.second);
         host.Step();
         long scoreBefore = gm.score;
         double t0 = host.Engine.time;
         var gone = new DestroyedPieceCounter(gm);
-        int colour = Trigger(gm, spec.trigger);
+        int colour = Trigger(gm, chosen.trigger);
         if (colour < 0) fail("the swap or the booster did nothing");
         else result.colour = colour;
 

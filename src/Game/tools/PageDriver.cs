@@ -22,6 +22,8 @@ public class PageDriver : Behaviour
         ("about", "LevelSelection", new[] { "Setting_Btn", "About_Btn" }),
         ("help", "LevelSelection", new[] { "Setting_Btn", "LS_Help" }),
         ("exit", null, new[] { "#back" }),
+        ("lives", "LevelSelection", new[] { "Buttonlives" }),
+        ("booster", "LevelSelection", new[] { "Level1", "#wait", "Plus" }),
         ("moregames", "LevelSelection", new[] { "#moregames" }),
         ("rating", "LevelSelection", new[] { "#rating" }),
         ("update", "Menu", new[] { "#update" }),
@@ -70,6 +72,7 @@ public class PageDriver : Behaviour
         switch (what)
         {
             case "#back": feed.BackPressed = true; yield break;
+            case "#wait": yield break;
             case "#moregames": SettingPageAnim.obj?.ShowMgPage(); yield break;
             case "#rating": RatingPopup.mee?.OpenRatingPopup(); yield break;
             case "#update": Menu.obj?.updatePopUpInMenu?.SetActive(true); yield break;

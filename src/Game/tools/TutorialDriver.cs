@@ -53,5 +53,11 @@ public class TutorialDriver : Behaviour
         bot ??= new TutorialBot();
         bot.Act();
         if (bot.stalled) { Reached = true; Log.Warning($"tutorial step {s} did not come; the bot stalled"); }
+        // A level whose tutorial has closed without showing the step would otherwise keep the run waiting for ever.
+        else if (bot.Done && s != 100)
+        {
+            Reached = true;
+            Log.Warning($"tutorial step {s} did not come; the tutorial closed after steps {(p == null ? "none" : string.Join(", ", p.shown))}");
+        }
     }
 }

@@ -4,6 +4,8 @@ namespace Brindlewick.Platform;
 public abstract class Component : EngineObject
 {
     internal GameObject? owner;
+    /// <summary>The next component of the same object told when the object's world transform changes.</summary>
+    internal Component? nextMoveWatcher;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
     public Transform transform => gameObject.transform;
@@ -27,9 +29,14 @@ public abstract class Component : EngineObject
         c.owner = null;
         c.destroyed = false;
         c.destroyQueued = false;
+        c.nextMoveWatcher = null;
         c.ResetAfterClone();
         return c;
     }
 
     internal virtual void ResetAfterClone() { }
+
+    /// <summary>The world values of the object's transform went out of date (it or a parent changed), for a
+    /// component that watches them (<see cref="Transform.Watch"/>). It must change no transform.</summary>
+    internal virtual void WorldMoved() { }
 }

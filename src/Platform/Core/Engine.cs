@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Reflection;
 
 namespace Brindlewick.Platform;
 
@@ -34,6 +35,11 @@ public sealed class Engine
     private readonly HookList lateHooks = new(HookMask.LateUpdate);
     private long awakeSerial;
     private readonly List<Behaviour> startQueue = new(128);
+    // Behaviours stay queued while inactive; the queue is looked at again only once one was added or an enabled flag,
+    // an active flag or a parent changed somewhere since the last look (nothing else can let a queued one start).
+    private bool startQueueAdded;
+    private long startQueueEpoch = -1;
+    internal long activityEpoch;
     private readonly List<EngineObject> destroyQueue = new(64);
     private readonly List<(double due, EngineObject obj)> delayedDestroys = new(32);
     private bool objectsDirty;
@@ -42,6 +48,8 @@ public sealed class Engine
 
     private readonly List<EngineSystem> systems = new();
     private EngineSystem[] systemsArray = Array.Empty<EngineSystem>();
+    // Per hook, the systems that take it (override its method), in system order.
+    private EngineSystem[][] systemsByHook = SortByHook(Array.Empty<EngineSystem>());
 
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
@@ -82,18 +90,21 @@ public sealed class Engine
     /// </summary>
     public void Retire()
     {
-        foreach (var g in allObjects)
-        {
-            Jobs.End(g, JobEnd.Destroy);
-            foreach (var c in g.components)
-            {
-                c.destroyed = true;
-                if (c is Behaviour b) behaviours.Remove(b);
-            }
-            g.destroyed = true;
-        }
+        foreach (var g in allObjects) markDestroyed(g);
         allObjects.Clear();
         objectsDirty = false;
+    }
+
+    /// <summary>The object and its components read as destroyed; its routines, calls and tweens end with it.</summary>
+    private void markDestroyed(GameObject g)
+    {
+        Jobs.End(g, JobEnd.Destroy);
+        foreach (var c in g.components)
+        {
+            c.destroyed = true;
+            if (c is Behaviour b) behaviours.Remove(b);
+        }
+        g.destroyed = true;
     }
 
     /// <summary>Retires the current engine, if there is one.</summary>
@@ -114,19 +125,37 @@ public sealed class Engine
 
     public T GetSystem<T>() where T : EngineSystem, new()
     {
-        foreach (var s in systemsArray) if (s is T t) return t;
+        int slot = SystemSlot<T>.Index;
+        var known = systemsBySlot;
+        if (slot < known.Length && known[slot] is T hit) return hit;
         lock (systems)
         {
-            foreach (var s in systems) if (s is T t) return t;
-            var n = new T { engine = this };
-            // After every system of the same or a lower order, so systems of one order run in the order they were made.
-            int at = systems.Count;
-            while (at > 0 && systems[at - 1].Order > n.Order) at--;
-            systems.Insert(at, n);
-            systemsArray = systems.ToArray();
-            return n;
+            T? found = null;
+            foreach (var s in systems) if (s is T t) { found = t; break; }
+            if (found == null)
+            {
+                found = new T { engine = this };
+                // After every system of the same or a lower order, so systems of one order run in the order they were made.
+                int at = systems.Count;
+                while (at > 0 && systems[at - 1].Order > found.Order) at--;
+                systems.Insert(at, found);
+                systemsArray = systems.ToArray();
+                systemsByHook = SortByHook(systemsArray);
+                // A new system may come first for a type asked for before: every type is looked up again.
+                known = Array.Empty<EngineSystem?>();
+            }
+            var next = new EngineSystem?[Math.Max(known.Length, slot + 1)];
+            Array.Copy(known, next, known.Length);
+            next[slot] = found;
+            systemsBySlot = next;
+            return found;
         }
     }
+
+    // Each system type asked for gets a slot, so a lookup is one array read.
+    private static int systemSlotCount;
+    private static class SystemSlot<T> { internal static readonly int Index = Interlocked.Increment(ref systemSlotCount) - 1; }
+    private EngineSystem?[] systemsBySlot = Array.Empty<EngineSystem?>();
 
     public T? FindSystem<T>() where T : EngineSystem
     {
@@ -162,7 +191,6 @@ public sealed class Engine
                 fixedHooks.Run(this);
             }
             deltaTime = savedDt;
-
             updateHooks.Run(this);
             RunSystems(SystemHook.AfterUpdate);
             Scheduler.RunDue();
@@ -181,9 +209,32 @@ public sealed class Engine
 
     private enum SystemHook { Input, AfterUpdate, Late, EndOfFrame, Deactivated, Destroyed, SceneUnloading }
 
+    private static readonly string[] SystemHookMethods =
+    {
+        nameof(EngineSystem.OnInput), nameof(EngineSystem.OnAfterUpdate), nameof(EngineSystem.OnLateFrame),
+        nameof(EngineSystem.OnEndOfFrame), nameof(EngineSystem.OnObjectDeactivated), nameof(EngineSystem.OnObjectDestroyed),
+        nameof(EngineSystem.OnSceneUnloading),
+    };
+
+    private static EngineSystem[][] SortByHook(EngineSystem[] all)
+    {
+        var byHook = new EngineSystem[SystemHookMethods.Length][];
+        for (int h = 0; h < byHook.Length; h++)
+        {
+            var list = new List<EngineSystem>();
+            foreach (var s in all)
+            {
+                var m = s.GetType().GetMethod(SystemHookMethods[h], BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+                if (m is null || m.DeclaringType != typeof(EngineSystem)) list.Add(s);
+            }
+            byHook[h] = list.ToArray();
+        }
+        return byHook;
+    }
+
     private void RunSystems(SystemHook hook, GameObject? go = null)
     {
-        var arr = systemsArray;
+        var arr = systemsByHook[(int)hook];
         for (int i = 0; i < arr.Length; i++)
         {
             var s = arr[i];
@@ -210,7 +261,9 @@ public sealed class Engine
     private void RunStarts()
     {
         int n = startQueue.Count;
-        if (n == 0) return;
+        if (n == 0 || (!startQueueAdded && startQueueEpoch == activityEpoch)) return;
+        startQueueAdded = false;
+        startQueueEpoch = activityEpoch;
         int write = 0;
         for (int i = 0; i < n; i++)
         {
@@ -225,6 +278,13 @@ public sealed class Engine
         int added = startQueue.Count - n;
         for (int i = 0; i < added; i++) startQueue[write++] = startQueue[n + i];
         startQueue.RemoveRange(write, startQueue.Count - write);
+    }
+
+    private void QueueStart(Behaviour b)
+    {
+        b.startQueued = true;
+        startQueue.Add(b);
+        startQueueAdded = true;
     }
 
     private void Compact()
@@ -267,7 +327,7 @@ public sealed class Engine
         b.awakeDone = true;
         b.awakeSerial = ++awakeSerial;
         behaviours.Add(b);
-        if (!b.startQueued && !b.startDone) { b.startQueued = true; startQueue.Add(b); }
+        if (!b.startQueued && !b.startDone) QueueStart(b);
         try { b.Awake(); } catch (Exception ex) { Logger.Exception(ex, $"{b.GetType().Name}.Awake on '{b.name}'"); }
     }
 
@@ -300,13 +360,14 @@ public sealed class Engine
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        activityEpoch++;
         if (b.owner is null || b.owner.isTemplate || building > 0) return;
         if (b.enabledFlag)
         {
             if (!b.owner.activeInHierarchy) return;
             if (!b.awakeDone) AwakeBehaviour(b);
             EnableBehaviour(b);
-            if (!b.startDone && !b.startQueued) { b.startQueued = true; startQueue.Add(b); }
+            if (!b.startDone && !b.startQueued) QueueStart(b);
         }
         else DisableBehaviour(b);
     }
@@ -585,17 +646,8 @@ public sealed class Engine
             }
             RunSystems(SystemHook.Destroyed, g);
         }
-        foreach (var g in list)
-        {
-            // Routines, calls and tweens of the object end with it.
-            Jobs.End(g, JobEnd.Destroy);
-            foreach (var c in g.components)
-            {
-                c.destroyed = true;
-                if (c is Behaviour b) behaviours.Remove(b);
-            }
-            g.destroyed = true;
-        }
+        // Routines, calls and tweens of the objects end with them.
+        foreach (var g in list) markDestroyed(g);
         go.transform.Relink(null);
         objectsDirty = true;
     }

@@ -56,6 +56,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The active flag or the parent of this object changed: the subtree works its activity out again.</summary>
     internal void HierarchyChanged()
     {
+        engine.activityEpoch++;
         if (!chainValid) return;
         chainValid = false;
         var list = transform.children;

@@ -16,22 +16,68 @@ public sealed class Transform : Component
     internal Transform? parentInternal;
     internal readonly List<Transform> children = new();
 
-    // World values, valid while worldValid; worldStamp counts how often they have been worked out.
-    private bool worldValid;
+    // World values, valid while worldValid (the matrix also needs matrixValid); worldStamp counts how often they
+    // have been worked out.
+    private bool worldValid, matrixValid;
     private int worldStamp;
     private Matrix4x4 worldMatrix;
     private Vector3 worldPosition;
     private Quaternion worldRotation;
     private Vector3 worldScale;
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
+    public Vector3 localPosition { get => _localPosition; set => SetLocalPosition(value); }
+    public Quaternion localRotation { get => _localRotation; set => SetLocalRotation(Quaternion.Normalize(value)); }
+    public Vector3 localScale { get => _localScale; set { if (Same(_localScale, value)) return; _localScale = value; Moved(); } }
 
     public Vector3 localEulerAngles
     {
         get => Mathf.ToEuler(_localRotation);
-        set { _localRotation = Mathf.Euler(value); Moved(); }
+        set => SetLocalRotation(Mathf.Euler(value));
+    }
+
+    // A value written again as it stands (many animations do every frame) changes nothing, so the world values stay.
+    private void SetLocalPosition(Vector3 value)
+    {
+        if (Same(_localPosition, value)) return;
+        _localPosition = value;
+        Moved();
+    }
+
+    private void SetLocalRotation(Quaternion value)
+    {
+        if (Same(_localRotation, value)) return;
+        _localRotation = value;
+        Moved();
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+    private static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
+
+    // Components told when the world values go out of date, linked through Component.nextMoveWatcher.
+    private Component? moveWatchers;
+
+    /// <summary>Tells <paramref name="c"/> (<see cref="Component.WorldMoved"/>) whenever the world values of this
+    /// transform go out of date, until <see cref="Unwatch"/>.</summary>
+    internal void Watch(Component c)
+    {
+        for (var w = moveWatchers; w != null; w = w.nextMoveWatcher)
+            if (ReferenceEquals(w, c)) return;
+        c.nextMoveWatcher = moveWatchers;
+        moveWatchers = c;
+    }
+
+    internal void Unwatch(Component c)
+    {
+        Component? before = null;
+        for (var w = moveWatchers; w != null; before = w, w = w.nextMoveWatcher)
+        {
+            if (!ReferenceEquals(w, c)) continue;
+            if (before == null) moveWatchers = w.nextMoveWatcher;
+            else before.nextMoveWatcher = w.nextMoveWatcher;
+            c.nextMoveWatcher = null;
+            return;
+        }
     }
 
     /// <summary>Marks the world values of this transform and everything under it as out of date.</summary>
@@ -39,6 +85,7 @@ public sealed class Transform : Component
     {
         if (!worldValid) return;
         worldValid = false;
+        for (var w = moveWatchers; w != null; w = w.nextMoveWatcher) w.WorldMoved();
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].Moved();
     }
@@ -46,24 +93,30 @@ public sealed class Transform : Component
     private void UpdateWorld()
     {
         var p = parentInternal;
-        var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (p == null)
         {
-            worldMatrix = m;
             worldPosition = _localPosition;
             worldRotation = _localRotation;
             worldScale = _localScale;
         }
         else
         {
-            var pm = p.localToWorldMatrix;
-            worldMatrix = m * pm;
-            worldPosition = Vector3.Transform(_localPosition, pm);
+            worldPosition = Vector3.Transform(_localPosition, p.localToWorldMatrix);
             worldRotation = Quaternion.Normalize(p.rotation * _localRotation);
             worldScale = p.lossyScale * _localScale;
         }
         worldValid = true;
+        matrixValid = false;
         worldStamp++;
+    }
+
+    /// <summary>The world matrix, worked out only when asked for (many objects only ever need their place).</summary>
+    private void UpdateMatrix()
+    {
+        var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var p = parentInternal;
+        worldMatrix = p == null ? m : m * p.localToWorldMatrix;
+        matrixValid = true;
     }
 
     /// <summary>Changes whenever the world values of this transform may have changed (what is worked out from
@@ -113,6 +166,7 @@ public sealed class Transform : Component
         get
         {
             if (!worldValid) UpdateWorld();
+            if (!matrixValid) UpdateMatrix();
             return worldMatrix;
         }
     }
@@ -125,11 +179,7 @@ public sealed class Transform : Component
             if (!worldValid) UpdateWorld();
             return worldPosition;
         }
-        set
-        {
-            _localPosition = parentInternal == null ? value : parentInternal.InverseTransformPoint(value);
-            Moved();
-        }
+        set => SetLocalPosition(parentInternal == null ? value : parentInternal.InverseTransformPoint(value));
     }
 
     public Quaternion rotation
@@ -140,12 +190,8 @@ public sealed class Transform : Component
             if (!worldValid) UpdateWorld();
             return worldRotation;
         }
-        set
-        {
-            _localRotation = parentInternal == null ? Quaternion.Normalize(value)
-                : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
-            Moved();
-        }
+        set => SetLocalRotation(parentInternal == null ? Quaternion.Normalize(value)
+            : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value));
     }
 
     public Vector3 eulerAngles

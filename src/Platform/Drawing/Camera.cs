@@ -57,18 +57,22 @@ public sealed class Camera : Behaviour
     /// <summary>Screen pixels (x from the left, y from the bottom) to a world point at z of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        float unitsPerPixel = 2f * orthographicSize / Math.Max(1, pixelHeight);
+        var drawing = Engine.Current.GetSystem<DrawingSystem>();
+        int w = drawing.ScreenWidth, h = drawing.ScreenHeight;
+        float unitsPerPixel = 2f * orthographicSize / Math.Max(1, h);
         var p = transform.position;
-        float x = p.X + (screen.X - pixelWidth * 0.5f) * unitsPerPixel;
-        float y = p.Y + (screen.Y - pixelHeight * 0.5f) * unitsPerPixel;
+        float x = p.X + (screen.X - w * 0.5f) * unitsPerPixel;
+        float y = p.Y + (screen.Y - h * 0.5f) * unitsPerPixel;
         return new Vector3(x, y, p.Z + screen.Z);
     }
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        float pixelsPerUnit = Math.Max(1, pixelHeight) / (2f * orthographicSize);
+        var drawing = Engine.Current.GetSystem<DrawingSystem>();
+        int w = drawing.ScreenWidth, h = drawing.ScreenHeight;
+        float pixelsPerUnit = Math.Max(1, h) / (2f * orthographicSize);
         var p = transform.position;
-        return new Vector3((world.X - p.X) * pixelsPerUnit + pixelWidth * 0.5f, (world.Y - p.Y) * pixelsPerUnit + pixelHeight * 0.5f, world.Z - p.Z);
+        return new Vector3((world.X - p.X) * pixelsPerUnit + w * 0.5f, (world.Y - p.Y) * pixelsPerUnit + h * 0.5f, world.Z - p.Z);
     }
 
     /// <summary>Whether this camera draws objects of <paramref name="layer"/>.</summary>

@@ -11,6 +11,13 @@ public abstract class Collider : Behaviour
     internal int inputIndex = -1;
     internal long enableSerial;
 
+    // What the pointer pick knows of this collider: whether each camera's pointer point lies inside it (a bit per
+    // camera), and whether it waits to be looked at again because it moved or changed shape.
+    internal InputSystem? picker;
+    internal int pointInside;
+    internal bool pickQueued;
+    internal bool pickCandidate;
+
     /// <summary>World-space box of the collider (axis-aligned, rotation included).</summary>
     public abstract Bounds bounds { get; }
 
@@ -64,6 +71,11 @@ public abstract class Collider : Behaviour
         return InsideRect(worldPoint, hitCentre, hitRotation, hitHx, hitHy);
     }
 
+    /// <summary>The pick looks at this collider again at its next run (its place, size or turn changed).</summary>
+    private protected void ShapeChanged() => picker?.ColliderMoved(this);
+
+    internal override void WorldMoved() => picker?.ColliderMoved(this);
+
     protected internal override void OnEnable()
     {
         gameObject.engine.GetSystem<InputSystem>().Register(this);
@@ -97,6 +109,10 @@ public abstract class Collider : Behaviour
         base.ResetAfterClone();
         inputIndex = -1;
         hitTransform = null;
+        picker = null;
+        pointInside = 0;
+        pickQueued = false;
+        pickCandidate = false;
     }
 
     /// <summary>Point test of a rectangle with half extents (hx, hy) around <paramref name="centre"/>, turned by the object's rotation.</summary>
@@ -125,8 +141,11 @@ public abstract class Collider : Behaviour
 /// </summary>
 public sealed class BoxCollider2D : Collider
 {
-    public Vector2 size = Vector2.One;
-    public Vector2 offset;
+    private Vector2 _size = Vector2.One;
+    private Vector2 _offset;
+
+    public Vector2 size { get => _size; set { _size = value; ShapeChanged(); } }
+    public Vector2 offset { get => _offset; set { _offset = value; ShapeChanged(); } }
 
     public override Bounds bounds
     {
@@ -165,8 +184,11 @@ public sealed class BoxCollider2D : Collider
 /// </summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
-    public Vector3 center;
+    private Vector3 _size = Vector3.One;
+    private Vector3 _center;
+
+    public Vector3 size { get => _size; set { _size = value; ShapeChanged(); } }
+    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
 
     public override Bounds bounds
     {

@@ -28,6 +28,17 @@ public sealed class InputSystem : EngineSystem
     private long enableSerial;
     private readonly List<Camera> cameraScratch = new(4);
 
+    // The pick remembers, per collider, which cameras' pointer points lie inside it (Collider.pointInside, a bit per
+    // camera of the last pick, front first), and lists the colliders with any bit set, in enable order. A collider
+    // is looked at again only when it is enabled, moves (it or a parent) or changes shape; a new pointer point or a
+    // change of cameras looks at them all. Only the few listed colliders are then tested for the hit.
+    private const int RememberedViews = 32;
+    private readonly List<Collider> movedColliders = new(64);
+    private readonly List<Collider> candidates = new(8);
+    private readonly List<Camera> viewCameras = new(4);
+    private readonly List<Vector2> viewPoints = new(4);
+    private readonly List<Vector2> pointScratch = new(4);
+
     // Frame state
     private long sampledFrame = -1;
     private readonly bool[] held = new bool[3];
@@ -65,9 +76,27 @@ public sealed class InputSystem : EngineSystem
         if (colliders.Contains(c)) return;
         c.enableSerial = ++enableSerial;
         colliders.Add(c);
+        c.picker = this;
+        c.transform.Watch(c);
+        ColliderMoved(c);
     }
 
-    internal void Unregister(Collider c) => colliders.Remove(c);
+    internal void Unregister(Collider c)
+    {
+        if (!colliders.Remove(c)) return;
+        c.transform.Unwatch(c);
+        c.picker = null;
+        c.pointInside = 0;
+        if (c.pickCandidate) { c.pickCandidate = false; candidates.Remove(c); }
+    }
+
+    /// <summary>A listed collider moved or changed shape: the next pick looks at it again.</summary>
+    internal void ColliderMoved(Collider c)
+    {
+        if (c.pickQueued) return;
+        c.pickQueued = true;
+        movedColliders.Add(c);
+    }
 
     private void Compact() => colliders.Compact();
 
@@ -174,12 +203,92 @@ public sealed class InputSystem : EngineSystem
             while (at > 0 && cams[at - 1].depth < c.depth) at--;
             cams.Insert(at, c);
         }
+        var points = pointScratch;
+        points.Clear();
+        var screen3 = new Vector3(screenPoint, 0f);
         for (int ci = 0; ci < cams.Count; ci++)
         {
-            var hit = Pick(cams[ci], screenPoint);
-            if (hit is not null) return hit;
+            var w3 = cams[ci].ScreenToWorldPoint(screen3);
+            points.Add(new Vector2(w3.X, w3.Y));
+        }
+        RefreshInside(cams, points);
+        for (int ci = 0; ci < cams.Count; ci++)
+        {
+            var cam = cams[ci];
+            var world = points[ci];
+            Collider? best = null;
+            float bestZ = float.PositiveInfinity;
+            if (ci < RememberedViews)
+            {
+                int bit = 1 << ci;
+                for (int i = 0; i < candidates.Count; i++)
+                    if ((candidates[i].pointInside & bit) != 0) Consider(candidates[i], cam.cullingMask, world, ref best, ref bestZ);
+            }
+            else
+            {
+                for (int i = 0; i < colliders.Count; i++)
+                    if (colliders[i] is { } col) Consider(col, cam.cullingMask, world, ref best, ref bestZ);
+            }
+            if (best is not null) return best.owner;
         }
         return null;
+    }
+
+    /// <summary>Takes <paramref name="col"/> as the best so far when its layer is in <paramref name="mask"/> and the point hits it nearer.</summary>
+    private static void Consider(Collider col, int mask, Vector2 world, ref Collider? best, ref float bestZ)
+    {
+        if (col.destroyed || !col.enabledFlag) return;
+        var go = col.owner;
+        if (go is null || go.destroyed || (mask & (1 << go.layer)) == 0 || !go.activeInHierarchy) return;
+        if (!col.HitTest(world, out float z)) return;
+        if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
+        {
+            best = col;
+            bestZ = z;
+        }
+    }
+
+    /// <summary>Brings each collider's inside bits up to date for these cameras and their pointer points.</summary>
+    private void RefreshInside(List<Camera> cams, List<Vector2> points)
+    {
+        bool same = cams.Count == viewCameras.Count;
+        for (int i = 0; same && i < cams.Count; i++)
+            same = ReferenceEquals(cams[i], viewCameras[i]) && points[i] == viewPoints[i];
+        for (int i = 0; i < movedColliders.Count; i++)
+        {
+            var col = movedColliders[i];
+            col.pickQueued = false;
+            if (same) LookAgain(col, points);
+        }
+        movedColliders.Clear();
+        if (same) return;
+        viewCameras.Clear();
+        viewCameras.AddRange(cams);
+        viewPoints.Clear();
+        viewPoints.AddRange(points);
+        foreach (var col in candidates) col.pickCandidate = false;
+        candidates.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] is { } col) LookAgain(col, points);
+    }
+
+    private void LookAgain(Collider col, List<Vector2> points)
+    {
+        int inside = 0;
+        if (ReferenceEquals(col.picker, this))
+        {
+            int n = Math.Min(points.Count, RememberedViews);
+            for (int ci = 0; ci < n; ci++)
+                if (col.HitTest(points[ci], out _)) inside |= 1 << ci;
+        }
+        col.pointInside = inside;
+        if ((inside != 0) == col.pickCandidate) return;
+        col.pickCandidate = inside != 0;
+        if (inside == 0) { candidates.Remove(col); return; }
+        // Kept in enable order, the order the full list has.
+        int at = candidates.Count;
+        while (at > 0 && candidates[at - 1].enableSerial > col.enableSerial) at--;
+        candidates.Insert(at, col);
     }
 
     /// <summary>
@@ -196,18 +305,7 @@ public sealed class InputSystem : EngineSystem
         Collider? best = null;
         float bestZ = float.PositiveInfinity;
         for (int i = 0; i < colliders.Count; i++)
-        {
-            var col = colliders[i];
-            if (col is null || col.destroyed || !col.enabledFlag) continue;
-            var go = col.owner;
-            if (go is null || go.destroyed || (mask & (1 << go.layer)) == 0 || !go.activeInHierarchy) continue;
-            if (!col.HitTest(world, out float z)) continue;
-            if (best is null || z < bestZ || (z == bestZ && col.enableSerial > best.enableSerial))
-            {
-                best = col;
-                bestZ = z;
-            }
-        }
+            if (colliders[i] is { } col) Consider(col, mask, world, ref best, ref bestZ);
         return best?.owner;
     }
 

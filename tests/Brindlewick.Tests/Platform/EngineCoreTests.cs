@@ -296,6 +296,50 @@ public class EngineCoreTests
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.OnDisable", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, Probe.journal);
     }
 
+    [Theory]
+    // How the waiting behaviours come back after some idle frames: their own flag, their parent's, a move out
+    // from under an inactive parent, their enabled flag. Either way Start runs in the order they were made.
+    [InlineData("activeSelf")]
+    [InlineData("parent")]
+    [InlineData("reparent")]
+    [InlineData("enabled")]
+    public void BehavioursWaitingForStart_StartWhenTheyComeBack_InTheOrderTheyWereMade(string how)
+    {
+        var host = NewHost();
+        var holder = new GameObject("holder");
+        var made = new List<Probe>();
+        foreach (var label in new[] { "a", "b" })
+        {
+            var p = MakeProbe(label);
+            p.transform.SetParent(holder.transform, false);
+            made.Add(p);
+        }
+        // Awake and enable ran; each is put out of reach before its first frame.
+        foreach (var p in made)
+        {
+            if (how == "activeSelf") p.gameObject.SetActive(false);
+            if (how == "enabled") p.enabled = false;
+        }
+        var off = new GameObject("off");
+        off.SetActive(false);
+        if (how == "parent") holder.SetActive(false);
+        if (how == "reparent") holder.transform.SetParent(off.transform, false);
+        host.Steps(3);
+        Assert.DoesNotContain(Probe.journal, s => s.EndsWith(".Start"));
+
+        // Back in reverse order, in one frame.
+        for (int i = made.Count - 1; i >= 0; i--)
+        {
+            if (how == "activeSelf") made[i].gameObject.SetActive(true);
+            if (how == "enabled") made[i].enabled = true;
+        }
+        if (how == "parent") holder.SetActive(true);
+        if (how == "reparent") holder.transform.SetParent(null, false);
+        Probe.journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "a.Start", "b.Start" }, Probe.journal.Where(s => s.EndsWith(".Start")));
+    }
+
     [Fact]
     public void Instantiate_CopiesTree_RemapsInnerReferences_KeepsOuterOnes()
     {

@@ -20,6 +20,62 @@ public class EngineEdgeTests
         return p;
     }
 
+    private sealed class LateSystem : EngineSystem
+    {
+        public override int Order => 5;
+        protected internal override void OnInput() => Probe.journal.Add("late");
+    }
+
+    private sealed class EarlySystem : EngineSystem
+    {
+        public override int Order => -5;
+        protected internal override void OnInput() => Probe.journal.Add("early");
+    }
+
+    [Fact]
+    public void EachEngineHasOneSystemOfAType_AndRunsThemByOrder()
+    {
+        var a = NewHost();
+        var late = a.Engine.GetSystem<LateSystem>();
+        var early = a.Engine.GetSystem<EarlySystem>();
+        Assert.Same(late, a.Engine.GetSystem<LateSystem>());
+        var b = new HeadlessHost();
+        var lateB = b.Engine.GetSystem<LateSystem>();
+        Assert.NotSame(late, lateB);
+        Assert.Same(lateB, b.Engine.GetSystem<LateSystem>());
+        Assert.Same(late, a.Engine.GetSystem<LateSystem>());
+        Assert.Same(early, a.Engine.FindSystem<EarlySystem>());
+        Assert.Null(b.Engine.FindSystem<EarlySystem>());
+        Probe.journal.Clear();
+        a.Step();
+        Assert.Equal(new[] { "early", "late" }, Probe.journal);
+    }
+
+    [Theory]
+    // What is read first after the parent moves: the child's place or its matrix; either way both follow the parent,
+    // however often the same values are written again in between.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ChildWorldValuesFollowTheParent_WhicheverIsReadFirst(bool placeFirst)
+    {
+        NewHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, false);
+        child.transform.localPosition = new Vector3(1, 0, 0);
+        for (int step = 1; step <= 3; step++)
+        {
+            parent.transform.localPosition = new Vector3(10 * step, 0, 0);
+            parent.transform.localScale = new Vector3(step, step, 1);
+            child.transform.localPosition = child.transform.localPosition;
+            var expected = new Vector3(10 * step + step, 0, 0);
+            if (placeFirst) Assert.Equal(expected, child.transform.position);
+            Assert.Equal(expected, child.transform.TransformPoint(Vector3.Zero));
+            Assert.Equal(expected + new Vector3(step, 0, 0), child.transform.TransformPoint(Vector3.UnitX));
+            Assert.Equal(expected, child.transform.position);
+        }
+    }
+
     [Theory]
     [InlineData("add-component")]
     [InlineData("activate")]

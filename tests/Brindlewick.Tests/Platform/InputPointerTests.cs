@@ -216,6 +216,84 @@ public class InputPointerTests
         Assert.Equal(hit, journal.Contains(setup + ".Tap"));
     }
 
+    // The pointer rests at (3, 0); between frames something changes what lies under it.
+    public static TheoryData<string, string> StillPointerCases => new()
+    {
+        // A's parent carries it under the pointer, then away again.
+        { "parentMoves", "A.Enter A.Exit" },
+        // The grandparent's scale stretches A (1 wide at the origin) over the pointer.
+        { "grandparentScales", "A.Enter" },
+        { "sizeGrows", "A.Enter" },
+        { "offsetMoves", "A.Enter" },
+        // The camera moves: the same pixel is another world point.
+        { "cameraMoves", "A.Enter" },
+        // B in front of A at the pointer is switched off, then on again.
+        { "frontSwitchedOff", "B.Exit A.Enter A.Exit B.Enter" },
+        // The camera stops seeing B's layer.
+        { "layerChanges", "B.Exit A.Enter" },
+        // B is reparented under an inactive object (forgotten without an exit, as inactive objects get nothing), then back.
+        { "frontDeactivatedByParent", "A.Enter A.Exit B.Enter" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StillPointerCases))]
+    public void ObjectsChangingUnderAStillPointer_GetEnterAndExit(string change, string expected)
+    {
+        var grand = new GameObject("grand");
+        var parent = new GameObject("parent");
+        parent.transform.SetParent(grand.transform, false);
+        var a = Target("A", Vector3.Zero, 1f);
+        a.transform.SetParent(parent.transform, false);
+        var box = a.GetComponent<BoxCollider2D>()!;
+        PointerProbe? b = null;
+        if (change is "frontSwitchedOff" or "layerChanges" or "frontDeactivatedByParent")
+        {
+            a.transform.localPosition = new Vector3(3, 0, 0);
+            b = Target("B", new Vector3(3, 0, -1), 1f);
+        }
+        input.MoveTo(new Vector2(3, 0));
+        host.Steps(2);
+        journal.Clear();
+        var off = new GameObject("off");
+        off.SetActive(false);
+        switch (change)
+        {
+            case "parentMoves":
+                parent.transform.localPosition = new Vector3(3, 0, 0);
+                host.Steps(2);
+                parent.transform.localPosition = new Vector3(6, 0, 0);
+                break;
+            case "grandparentScales":
+                grand.transform.localScale = new Vector3(7, 1, 1);
+                break;
+            case "sizeGrows":
+                box.size = new Vector2(7, 1);
+                break;
+            case "offsetMoves":
+                box.offset = new Vector2(3, 0);
+                break;
+            case "cameraMoves":
+                Camera.main!.transform.position = new Vector3(-3, 0, -10);
+                break;
+            case "frontSwitchedOff":
+                b!.GetComponent<BoxCollider2D>()!.enabled = false;
+                host.Steps(2);
+                b.GetComponent<BoxCollider2D>()!.enabled = true;
+                break;
+            case "layerChanges":
+                b!.gameObject.layer = 3;
+                Camera.main!.cullingMask = ~(1 << 3);
+                break;
+            case "frontDeactivatedByParent":
+                b!.transform.SetParent(off.transform, true);
+                host.Steps(2);
+                b.transform.SetParent(null, true);
+                break;
+        }
+        host.Steps(2);
+        Assert.Equal(expected, Moments());
+    }
+
     [Fact]
     public void BoxColliderCentrePushedBack_LetsTheObjectInFrontTakeThePress()
     {

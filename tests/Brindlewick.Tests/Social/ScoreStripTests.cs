@@ -11,12 +11,18 @@ namespace Brindlewick.Tests.Social;
 public class ScoreStripTests
 {
     [Theory]
-    [InlineData(10, -24f, 5f)]
-    [InlineData(3, 4f, 5f)]
-    [InlineData(2, 5f, 5f)]
-    [InlineData(1, 5f, 5f)]
-    public void The_row_runs_between_one_gap_past_the_first_tile_and_the_last_three(int tiles, float min, float max) =>
-        Assert.Equal((min, max), SliderControlHorizontal.Limits(tiles, 4f));
+    [InlineData(10, 4f, -24f, 5f)]
+    [InlineData(3, 4f, 4f, 5f)]
+    [InlineData(2, 4f, 5f, 5f)]
+    [InlineData(1, 4f, 5f, 5f)]
+    [InlineData(5, 2.4f, -2.4f, 3.4f)]
+    [InlineData(3, 2.4f, 2.4f, 3.4f)]
+    public void The_row_runs_between_one_gap_past_the_first_tile_and_the_last_three(int tiles, float gap, float min, float max)
+    {
+        var (lo, hi) = SliderControlHorizontal.Limits(tiles, gap);
+        Assert.Equal(min, lo, 4);
+        Assert.Equal(max, hi, 4);
+    }
 
     [Fact]
     public void After_the_finger_lifts_each_frame_moves_a_tenth_of_the_last_step_within_the_limits()
@@ -41,8 +47,8 @@ public class ScoreStripTests
         {
             o.Engine.Build(PersistentObjects.Make);
             var camObj = new GameObject("View");
-            // the built strip stands at x 5: the view looks at it
-            camObj.transform.position = new Vector3(5f, 0f, -10f);
+            // the view looks at the strip's anchor, the page's centre
+            camObj.transform.position = new Vector3(0f, 0f, -10f);
             view = camObj.AddComponent<Camera>();
             view.depth = -5f;
             var root = new GameObject("Page");
@@ -68,18 +74,23 @@ public class ScoreStripTests
         s.strip.totalButtons = 10;
         s.strip.createStoredLevels();
         Assert.True(s.strip.itemsCreated);
-        Assert.Equal(5f, s.strip.transform.position.X);
+        float max = s.strip.maxXLimit;
+        Assert.Equal(SliderControlHorizontal.TileGap + 1f, max, 4);
+        Assert.Equal(max, s.strip.transform.position.X, 4);
         Assert.Equal(SliderControlHorizontal.ScoreScrollerY, s.strip.transform.position.Y, 4);
+        var row = s.strip.sliderpage!.transform;
+        Assert.Equal(max, row.localPosition.X, 4);
+        // the touch area lies under the view, around the anchor
+        Assert.Equal(0f, s.strip.ScrollerCollider.transform.position.X, 4);
 
         var input = new FakeInput(s.o.host);
-        var row = s.strip.sliderpage!.transform;
         var at = s.Pixels(s.strip.ScrollerCollider.transform.position);
         input.PressPixels(at);
         Assert.True(s.strip.mousedown);
         for (int i = 1; i <= 5; i++) input.MoveToPixels(at - new Vector2(40f * i, 0f));
         input.Release();
         float released = row.localPosition.X;
-        Assert.True(released < 5f, "the row follows the finger to the left");
+        Assert.True(released < max, "the row follows the finger to the left");
         s.o.host.Step();
         float glide1 = row.localPosition.X - released;
         Assert.True(glide1 < 0f, "the row keeps moving after the release");
@@ -91,7 +102,7 @@ public class ScoreStripTests
         input.PressPixels(at);
         for (int i = 1; i <= 30; i++) input.MoveToPixels(at + new Vector2(60f * i, 0f));
         input.Release();
-        Assert.Equal(5f, row.localPosition.X);
+        Assert.Equal(max, row.localPosition.X, 4);
     }
 
     [Fact]

@@ -124,6 +124,8 @@ public static class ArtNames
     public const string ButtonRed = "button_red";
     public const string ButtonRoundGreen = "button_round_green";
     public const string ButtonRoundBlue = "button_round_blue";
+    /// <summary>The face a friend's tile shows while it has no picture of the friend.</summary>
+    public const string FriendFace = "ui_friend_face";
     public const string Panel = "ui_panel";
     public const string Ribbon = "ui_ribbon";
     public const string BarBack = "ui_bar_back";
@@ -230,7 +232,7 @@ public static class ArtNames
             TileLight, TileDark, Frost1, Frost2, Frost3, Lock, Rock1, Rock2, Rock3, Glass1, Glass2,
             Hole, PortalIn, PortalOut, FrostAnimal, Hint, Select,
             FrameBoard, FrameEdge, FrameCornerOuter, FrameCornerInner,
-            ButtonGreen, ButtonBlue, ButtonOrange, ButtonRed, ButtonRoundGreen, ButtonRoundBlue,
+            ButtonGreen, ButtonBlue, ButtonOrange, ButtonRed, ButtonRoundGreen, ButtonRoundBlue, FriendFace,
             Panel, Ribbon, BarBack, BarFill, StarFull, StarEmpty, StarFullSmall, StarEmptySmall,
             Coin, Heart, Clock, Moves, LockIcon, MapNodeLocked, MapNodeOpen, MapNodeDone, MapPin,
             Arrow, Hand, BoosterHammer, BoosterSwitch, BoosterChocoPlus, BoosterChocoGrid, BoosterMagicBall,

@@ -37,7 +37,7 @@ public static partial class SpritePainter
             int theme = i;
             d[ArtNames.MapPiece(theme)] = () => PaintMapPiece(theme).ToSprite(ArtNames.MapPiece(theme), BackgroundPixelsPerUnit);
         }
-        d[ArtNames.MapCave] = () => PaintCave().ToSprite(ArtNames.MapCave, BackgroundPixelsPerUnit, 0.5f, 0.2f);
+        d[ArtNames.MapCave] = () => PaintCave().ToSprite(ArtNames.MapCave, BackgroundPixelsPerUnit, 0.5f, 0.5f);
         d[ArtNames.MapShade] = () => PaintShade().ToSprite(ArtNames.MapShade, 8f);
         d[ArtNames.MapTick] = () => UiSprite(PaintTick(), ArtNames.MapTick);
     }
@@ -147,17 +147,41 @@ public static partial class SpritePainter
         new RadialBrush(cx, cy, r, r, new[] { (0f, inner), (1f, outer) });
 
     /// <summary>A rock arch with a dark mouth, where the path leaves one land for the next.</summary>
+    /// <summary>Height of the cave picture; the mouth's floor sits at its middle, where the path runs through.</summary>
+    private const int CaveH = 700;
+
+    /// <summary>
+    /// Where one land gives way to the next: a rock wall of stacked boulders from the top of the map to its
+    /// bottom, so the two lands' skies and hills never meet in a straight line, with the cave's mouth at
+    /// the path.
+    /// </summary>
     private static Canvas PaintCave()
     {
-        var c = new Canvas(96, 128);
-        var rock = new Ellipse(48, 70, 44, 56).Intersect(RoundRect.FromEdges(0, 0, 96, 104, 0))
-            .SmoothUnion(new Circle(20, 40, 18), 8).SmoothUnion(new Circle(74, 48, 16), 8).Bake(4);
-        c.Soft(rock.Move(2, 4), Col.Hex(0x000000), 5, 0.3f);
-        c.Fill(rock, LinearBrush.Vertical(14, 104, (0f, Col.Hex(0xA89C94)), (1f, Col.Hex(0x6A5E5A))));
-        var mouth = new Ellipse(48, 86, 24, 30).Intersect(RoundRect.FromEdges(0, 0, 96, 104, 0)).Bake(4);
-        c.Fill(mouth, LinearBrush.Vertical(56, 104, (0f, Col.Hex(0x1A1420)), (1f, Col.Hex(0x3A2C34))));
-        c.Fill(new Circle(30, 30, 6), Col.White, 0.25f);
-        c.Fill(new Circle(64, 40, 4), Col.White, 0.2f);
+        const int w = 80, floor = CaveH / 2;
+        var c = new Canvas(w, CaveH);
+        var dice = new Dice(77);
+        Shape rock = new Ellipse(40, floor - 36, 38, 58);
+        var stones = new List<(float X, float Y, float R)>();
+        for (float y = 12; y < CaveH - 10; y += 40)
+        {
+            // slim up in the sky, broader down at the ground
+            float r = 22f + 8f * M.Smooth(150f, floor, y) + dice.Range(-3f, 3f);
+            float x = 40f + dice.Range(-5f, 5f);
+            stones.Add((x, y, r));
+            rock = rock.SmoothUnion(new Circle(x, y, r), 12);
+        }
+        rock = rock.Intersect(RoundRect.FromEdges(0, 0, w, CaveH, 0)).Bake(4);
+        c.Soft(rock.Move(2, 3), Col.Hex(0x000000), 5, 0.3f);
+        c.Fill(rock, LinearBrush.Vertical(0, CaveH, (0f, Col.Hex(0xB8ACA4)), (0.5f, Col.Hex(0x9C908A)), (1f, Col.Hex(0x645A56))));
+        // each boulder's lit top and shaded foot, so the wall reads as stones
+        foreach (var st in stones)
+        {
+            c.Fill(new Circle(st.X - st.R * 0.3f, st.Y - st.R * 0.35f, st.R * 0.32f), Col.White, 0.18f);
+            c.Fill(new Ellipse(st.X, st.Y + st.R * 0.72f, st.R * 0.75f, st.R * 0.16f), Col.Hex(0x3A302E), 0.2f);
+        }
+        c.Fill(rock.Stroke(2), Col.Hex(0x4A403C), 0.5f);
+        var mouth = new Ellipse(40, floor - 14, 22, 30).Intersect(RoundRect.FromEdges(0, 0, w, floor, 0)).Bake(4);
+        c.Fill(mouth, LinearBrush.Vertical(floor - 44, floor, (0f, Col.Hex(0x1A1420)), (1f, Col.Hex(0x3A2C34))));
         return c;
     }
 

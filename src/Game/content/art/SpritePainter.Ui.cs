@@ -20,6 +20,7 @@ public static partial class SpritePainter
         d[ArtNames.ButtonRed] = () => UiSprite(PaintPill(RedButton), ArtNames.ButtonRed);
         d[ArtNames.ButtonRoundGreen] = () => UiSprite(PaintRoundButton(new Canvas(128, 128), GreenButton), ArtNames.ButtonRoundGreen);
         d[ArtNames.ButtonRoundBlue] = () => UiSprite(PaintRoundButton(new Canvas(128, 128), BlueButton), ArtNames.ButtonRoundBlue);
+        d[ArtNames.FriendFace] = () => UiSprite(PaintFriendFace(), ArtNames.FriendFace);
         d[ArtNames.Panel] = () => UiSprite(PaintPanel(), ArtNames.Panel);
         d[ArtNames.Ribbon] = () => UiSprite(PaintRibbon(), ArtNames.Ribbon);
         d[ArtNames.BarBack] = () => UiSprite(PaintBarBack(), ArtNames.BarBack);
@@ -80,6 +81,35 @@ public static partial class SpritePainter
     {
         float r = c.W * 0.42f;
         ButtonBody(c, new Circle(c.Cx, c.Cy - c.H * 0.04f, r), col, c.H * 0.06f);
+        return c;
+    }
+
+    /// <summary>A round portrait frame holding a friendly head-and-shoulders figure on a sky backdrop.</summary>
+    private static Canvas PaintFriendFace()
+    {
+        var c = new Canvas(128, 128);
+        var frame = new Circle(64, 62, 56);
+        var inner = new Circle(64, 62, 49);
+        c.Shadow(frame, 0, 4, 6, 0.45f);
+        c.Fill(frame.Grow(2f), Palette.Shadow, 0.85f);
+        c.Fill(frame, new PuffyBrush(frame, LinearBrush.Vertical(6, 118, (0f, Col.Hex(0xFFE77A)), (1f, Col.Hex(0xF29A1E))), Col.Hex(0xA8560C), Col.Hex(0xFFF6C8), 6f, 0.5f));
+        c.Fill(inner.Grow(1.5f), Col.Hex(0x4A2FA0), 0.8f);
+        c.Fill(inner, LinearBrush.Vertical(13, 111, (0f, Col.Hex(0xC9ECFF)), (1f, Col.Hex(0x8FB8FF))));
+        // shoulders and head, cut by the backdrop's rim
+        var body = new Ellipse(64, 116, 38, 30).Intersect(inner);
+        c.Fill(body, LinearBrush.Vertical(86, 111, (0f, Col.Hex(0x9A7CF0)), (1f, Col.Hex(0x5E3FC4))));
+        c.Fill(new Ellipse(64, 88, 12, 6).Intersect(body), Col.Hex(0xF7C9A6));
+        var head = new Circle(64, 58, 22);
+        c.Shadow(head, 0, 3, 4, 0.3f);
+        c.Fill(head, new RadialBrush(58, 50, 30, (0f, Col.Hex(0xFFE3CC)), (1f, Col.Hex(0xF2B48C))));
+        var hair = new Circle(64, 50, 23).Subtract(new Ellipse(64, 66, 24, 17)).Intersect(new Circle(64, 58, 24));
+        c.Fill(hair, LinearBrush.Vertical(34, 56, (0f, Col.Hex(0x8A5432)), (1f, Col.Hex(0x5C3218))));
+        c.Fill(new Circle(56, 60, 2.6f), Col.Hex(0x3A2160));
+        c.Fill(new Circle(72, 60, 2.6f), Col.Hex(0x3A2160));
+        c.Fill(new Circle(51, 67, 4f), Col.Hex(0xFF8FA8), 0.45f);
+        c.Fill(new Circle(77, 67, 4f), Col.Hex(0xFF8FA8), 0.45f);
+        c.Fill(new Circle(64, 63, 7f).Stroke(2.6f).Intersect(RoundRect.FromEdges(54, 66, 74, 74, 0)), Col.Hex(0x8A3A4A), 0.9f);
+        Sheen(c, inner.Grow(-3), 48, 30, 26, 9, -20f, 0.45f);
         return c;
     }
 
