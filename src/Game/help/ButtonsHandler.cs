@@ -269,9 +269,15 @@ public class ButtonsHandler : Behaviour
             foreach (var t in h.highlightobjects)
                 if (t) setZ(t, BackZ);
             h.highlightobjects.Clear();
-            foreach (var b in h.message_Go) if (b) b.SetActive(false);
+            // A scale-in still running would bring them back.
+            foreach (var b in h.message_Go) if (b) { KVTween.Stop(b); b.SetActive(false); }
+            KVTween.Stop(Moparent);
             if (h.arrowdirection) h.arrowdirection!.transform.localScale = new Vector3(0f, 0f, 1f);
-            if (h.okbtn) h.okbtn!.transform.localScale = new Vector3(0f, 0f, 1f);
+            if (h.okbtn)
+            {
+                KVTween.Stop(h.okbtn);
+                h.okbtn!.transform.localScale = new Vector3(0f, 0f, 1f);
+            }
             if (h.frame1) h.frame1!.SetActive(false);
         }
         restoreTouch();

@@ -99,6 +99,25 @@ public class NewUserHelp : Behaviour
     {
         var m = HelpManager.Instance;
         if (m.IsShowing || m.currentLevelHelps.Count > 0 || m.currentEntry) m.HideHelpPopup2();
+        EndTutorial();
+        var bg = GameManager.mee?.transparentBg;
+        if (bg) bg!.SetActive(false);
+    }
+
+    /// <summary>
+    /// The level has stopped (its end has begun, or its moves or time ran out): a step still due or on screen
+    /// goes as "skip" takes it, so no message, OK button or backdrop stands over the offer or result page, and
+    /// level 1's start button cannot start the tutorial there. The help series is left to its own close.
+    /// </summary>
+    public static void CloseForLevelEnd()
+    {
+        if (!TargetBoard.IsHelpShowing && !StepShowing && CurrenthelpNumber == 100) return;
+        Log.Info($"tutorial: closed at the level's end (step {CurrenthelpNumber})");
+        EndTutorial();
+    }
+
+    private static void EndTutorial()
+    {
         if (ButtonsHandler.mee != null) ButtonsHandler.mee.EndTutorial();
         else
         {
@@ -106,8 +125,6 @@ public class NewUserHelp : Behaviour
             StepShowing = false;
             TargetBoard.IsHelpShowing = false;
         }
-        var bg = GameManager.mee?.transparentBg;
-        if (bg) bg!.SetActive(false);
     }
 
     /// <summary>The tutorial's scenery is measured in cells: its root takes the board's cell pitch and origin.</summary>

@@ -162,6 +162,7 @@ public partial class WinningConditions
         isGameOver = true;
         isoutofMovesAndTime = true;
         Log.Info("POPUPCHEK RUNN");
+        Help.NewUserHelp.CloseForLevelEnd();
         if (onMouseDownFun.EndCLick) yield break;
         yield return new WaitForSeconds(1f);
         var nav = PopUpNavigator.obj;

@@ -46,6 +46,7 @@ public partial class WinningConditions
         }
         endStarted = true;
         Log.Info($"end of level: {(isOverd ? "lost" : "won")}");
+        Help.NewUserHelp.CloseForLevelEnd();
         var gm = KVRUtils.gm;
         if (gm != null)
         {
@@ -120,6 +121,7 @@ public partial class WinningConditions
         if (endStarted) return;
         endStarted = true;
         Log.Info("end of level: left from the quit board");
+        Help.NewUserHelp.CloseForLevelEnd();
         isGameOver = true;
         isoutofMovesAndTime = false;
         var gm = KVRUtils.gm;

@@ -11,10 +11,10 @@ internal sealed class TutorialKit
 {
     public readonly HeadlessHost host;
 
-    public TutorialKit(int level, int seed = 1)
+    public TutorialKit(int level, int seed = 1, bool decide = false)
     {
         string dir = Path.Combine(Path.GetTempPath(), "bw-help-" + Guid.NewGuid().ToString("N"));
-        host = LevelRunner.Open(level, seed, dir, captureLog: true)!;
+        host = LevelRunner.Open(level, seed, dir, captureLog: true, decideOutcome: decide)!;
         Assert.NotNull(host);
         host.Step();
     }
