@@ -13,6 +13,9 @@ internal sealed class TutorialKit
 
     public TutorialKit(int level, int seed = 1, bool decide = false)
     {
+        // Objects a static still holds from the last run read as gone, and the game's statics start fresh.
+        Engine.RetireCurrent();
+        Flow.FlowRun.ResetStatics();
         string dir = Path.Combine(Path.GetTempPath(), "bw-help-" + Guid.NewGuid().ToString("N"));
         host = LevelRunner.Open(level, seed, dir, captureLog: true, decideOutcome: decide)!;
         Assert.NotNull(host);
