@@ -23,15 +23,12 @@ public class DownloadFreeGame : Behaviour
         else if (GameConfigs2015.DownLoadFreegameImg.Length > 0) StartCoroutine(LoadImage(GameConfigs2015.DownLoadFreegameImg));
     }
 
-    public System.Collections.IEnumerator LoadImage(string address)
+    public System.Collections.IEnumerator LoadImage(string address) => PictureFit.Fetch(address, arrived);
+
+    private void arrived(RemotePicture p)
     {
-        var answer = Http.Get(address, GameConfigs2015.MaxPictureBytes, GameConfigs2015.PictureTimeoutSeconds);
-        yield return answer;
-        if (answer.succeeded && answer.bytes.Length > 0)
-        {
-            picture = new RemotePicture(address, answer.bytes, answer.contentType);
-            showPicture();
-        }
+        picture = p;
+        showPicture();
     }
 
     public void OnMouseDown()

@@ -33,4 +33,15 @@ public static class PictureFit
         var child = tile.transform.Find(PictureName);
         return child != null ? child.GetComponent<SpriteRenderer>() : tile.GetComponent<SpriteRenderer>();
     }
+
+    /// <summary>
+    /// A tile's own download of its picture: one try, the picture cache left as it is; <paramref name="arrived"/>
+    /// gets it only when something came back.
+    /// </summary>
+    public static System.Collections.IEnumerator Fetch(string address, Action<RemotePicture> arrived)
+    {
+        var answer = Http.Get(address, GameConfigs2015.MaxPictureBytes, GameConfigs2015.PictureTimeoutSeconds);
+        yield return answer;
+        if (answer.succeeded && answer.bytes.Length > 0) arrived(new RemotePicture(address, answer.bytes, answer.contentType));
+    }
 }

@@ -39,15 +39,12 @@ public class TryitButton : Behaviour
     protected internal override void OnDisable() => GameConfigs2015.UnsubscribeClaimedSuccessEvent(hideFreeLivesBG);
 
     /// <summary>The tile's own download: no retry, the cache left as it is.</summary>
-    public System.Collections.IEnumerator LoadImage(string address)
+    public System.Collections.IEnumerator LoadImage(string address) => PictureFit.Fetch(address, arrived);
+
+    private void arrived(RemotePicture p)
     {
-        var answer = Http.Get(address, GameConfigs2015.MaxPictureBytes, GameConfigs2015.PictureTimeoutSeconds);
-        yield return answer;
-        if (answer.succeeded && answer.bytes.Length > 0)
-        {
-            picture = new RemotePicture(address, answer.bytes, answer.contentType);
-            showPicture();
-        }
+        picture = p;
+        showPicture();
     }
 
     public void OnMouseUpAsButton()
