@@ -6,6 +6,7 @@ namespace Brindlewick.Online;
 public class RequestsEmptyLabel : Behaviour
 {
     private TextMesh? text;
+    private readonly List<Request> rows = new();
 
     protected internal override void Start() => text = GetComponent<TextMesh>();
 
@@ -13,9 +14,14 @@ public class RequestsEmptyLabel : Behaviour
     {
         if (!text) return;
         var m = FBMainMenu.Instance;
-        int rows = FBMainMenu.ActiveRequestsList == 0 ? FBMainMenu.SendRequestIds.Count : FBMainMenu.AcceptRequestIds.Count;
-        bool any = m && m!.RequestPopup && m.RequestPopup!.GetComponentsInChildren<Request>().Any(r =>
-            r.IsExistedToSent == (FBMainMenu.ActiveRequestsList == 0) && !FBMainMenu.RemovedRequestIDS.Contains(r.RequestID));
-        text!.text = any || rows > 0 ? "" : SocialSdk.LoggedIn ? "No requests" : "Offline";
+        bool sendTab = FBMainMenu.ActiveRequestsList == 0;
+        bool any = (sendTab ? FBMainMenu.SendRequestIds.Count : FBMainMenu.AcceptRequestIds.Count) > 0;
+        if (!any && m && m!.RequestPopup)
+        {
+            m.RequestPopup!.GetComponentsInChildren(rows);
+            foreach (var r in rows)
+                if (r.IsExistedToSent == sendTab && !FBMainMenu.RemovedRequestIDS.Contains(r.RequestID)) { any = true; break; }
+        }
+        text!.text = any ? "" : SocialSdk.LoggedIn ? "No requests" : "Offline";
     }
 }
