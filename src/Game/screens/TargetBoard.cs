@@ -408,6 +408,19 @@ public partial class TargetBoard : Behaviour
         PopupName = FreeLivesPopup;
         ShowTween(FreeLivesPopup, 0f);
         ShowBlackImage();
+        // A claim under way shows its claim button; otherwise the download button.
+        bool claiming = Store.GetString(Online.GameConfigs2015.ClaimingKey).Length > 0;
+        springTo(FreeLiveClaim, claiming ? 1f : 0f);
+        springTo(FreeLiveDownLoad, claiming ? 0f : 1f);
+        if (freeLivesPoster) Online.PictureFit.Show(Online.PictureFit.Target(freeLivesPoster!.transform), Online.GameConfigs2015.newGamePic, PosterFrame);
+    }
+
+    /// <summary>World size the offered game's picture is fitted in on the free-lives page.</summary>
+    public System.Numerics.Vector2 PosterFrame = new(3f, 3f);
+
+    private static void springTo(GameObject? o, float scale)
+    {
+        if (o) KVTween.ScaleTo(o!, KVTween.Hash("x", scale, "y", scale, "time", 0.5f, "delay", 0.5f, "easetype", "spring"));
     }
 
     public void HideFreeLivesPage()

@@ -283,6 +283,29 @@ public class MapWalkTests
 public class TargetBoardTests
 {
     [Theory]
+    [InlineData("", 0f, 1f)]
+    [InlineData("com.a.bc", 1f, 0f)]
+    public void The_free_lives_page_shows_claim_or_download_and_the_offered_picture(string claiming, float claim, float download)
+    {
+        var run = new MapRun(store: s => s.SetString(Brindlewick.Online.GameConfigs2015.ClaimingKey, claiming)).Start();
+        var b = run.board;
+        GameObject part(string n) { var g = new GameObject(n); g.transform.localScale = new Vector3(0.5f, 0.5f, 1f); return g; }
+        (b.FreeLivesPopup, b.FreeLiveClaim, b.FreeLiveDownLoad) = (new GameObject("FreeLivesPopup"), part("Claim"), part("Download"));
+        b.freeLivesPoster = new GameObject("Poster");
+        var poster = b.freeLivesPoster.AddComponent<SpriteRenderer>();
+        var png = Brindlewick.Tests.Platform.TestPng.Solid(4, 4, 200, 10, 10);
+        Brindlewick.Online.GameConfigs2015.newGamePic = new RemotePicture("p", png, "image/png");
+        try
+        {
+            b.ShowFreeLivesPage();
+            run.host.RunFor(1.1);
+            Assert.Equal((claim, download), (b.FreeLiveClaim!.transform.localScale.X, b.FreeLiveDownLoad!.transform.localScale.X));
+            Assert.Equal(4, poster.sprite!.width);
+        }
+        finally { Brindlewick.Online.GameConfigs2015.newGamePic = null; }
+    }
+
+    [Theory]
     // level, highest unlocked, stars string, stars shown
     [InlineData(3, 5, "0120000000", 2)]
     [InlineData(5, 5, "3333300000", 0)]
